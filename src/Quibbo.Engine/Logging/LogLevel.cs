@@ -1,0 +1,8 @@
+namespace Quibbo.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

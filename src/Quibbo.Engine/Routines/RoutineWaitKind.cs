@@ -1,0 +1,11 @@
+namespace Quibbo.Engine.Routines;
+
+internal enum RoutineWaitKind
+{
+    NextFrame,
+    GameTime,
+    RealTime,
+    EndOfFrame,
+    Until,
+    Routine,
+}

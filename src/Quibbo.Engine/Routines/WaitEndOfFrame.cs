@@ -1,0 +1,8 @@
+namespace Quibbo.Engine.Routines;
+
+public sealed class WaitEndOfFrame
+{
+    internal WaitEndOfFrame()
+    {
+    }
+}
