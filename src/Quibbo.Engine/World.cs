@@ -31,6 +31,7 @@ public sealed partial class World : IDisposable
             _systems[i] = [];
         }
 
+        CreateServices();
         _current = this;
         Scenes = new Scenes(this, buildList ?? new BuildList());
     }

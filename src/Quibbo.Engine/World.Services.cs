@@ -1,0 +1,32 @@
+using Quibbo.Engine.Animation;
+using Quibbo.Engine.Audio;
+using Quibbo.Engine.Physics;
+using Quibbo.Engine.Tweens;
+
+namespace Quibbo.Engine;
+
+public sealed partial class World
+{
+    public Screen Screen { get; } = new();
+
+    public TweenSystem Tweens { get; private set; } = null!;
+
+    public AnimationSystem Animation { get; private set; } = null!;
+
+    public PhysicsWorld Physics { get; private set; } = null!;
+
+    public AudioSystem Audio { get; private set; } = null!;
+
+    /// <summary>The engine's own services, each advanced at its place in the frame.</summary>
+    private void CreateServices()
+    {
+        Tweens = new TweenSystem();
+        Animation = new AnimationSystem();
+        Physics = new PhysicsWorld();
+        Audio = new AudioSystem();
+        AddSystem(FramePhase.Tweens, Tweens);
+        AddSystem(FramePhase.Animation, Animation);
+        AddSystem(FramePhase.Physics, Physics);
+        AddSystem(FramePhase.Late, Audio);
+    }
+}
