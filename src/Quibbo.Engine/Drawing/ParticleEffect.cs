@@ -15,10 +15,13 @@ public sealed class ParticleEffect : Component, IDrawListEntry
 {
     private const float Gravity = 9.81f;
 
+    // Every burst of the run gets its own number, so copies of one template scatter differently.
+    private static uint _bursts;
+
     [NotCopied] private int _drawSlot;
     [NotCopied] private double _startTime;
     [NotCopied] private bool _playing;
-    [NotCopied] private uint _plays;
+    [NotCopied] private uint _burst;
 
     public int Count
     {
@@ -77,7 +80,7 @@ public sealed class ParticleEffect : Component, IDrawListEntry
     {
         _startTime = World.Clock.TimePrecise;
         _playing = true;
-        _plays++;
+        _burst = ++_bursts;
     }
 
     public void Stop() => _playing = false;
@@ -137,7 +140,7 @@ public sealed class ParticleEffect : Component, IDrawListEntry
     /// <summary>A fixed draw in [0, 1) for one particle of one burst.</summary>
     private float Random01(int index, uint draw)
     {
-        var x = unchecked(((uint)Seed * 0x9E3779B9u) ^ (_plays * 0x85EBCA6Bu) ^ ((uint)index * 0xC2B2AE35u) ^ (draw * 0x27D4EB2Fu));
+        var x = unchecked(((uint)Seed * 0x9E3779B9u) ^ (_burst * 0x85EBCA6Bu) ^ ((uint)index * 0xC2B2AE35u) ^ (draw * 0x27D4EB2Fu));
         x ^= x >> 16;
         x = unchecked(x * 0x7FEB352Du);
         x ^= x >> 15;
