@@ -12,13 +12,17 @@ internal static class BenchRunner
     private const int MinSamples = 500;
     private const int MaxSamples = 20_000;
     private static readonly TimeSpan _minDuration = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan _minWarmup = TimeSpan.FromSeconds(1);
 
     public static BenchResult Measure(IBenchCase benchCase)
     {
         benchCase.Setup();
         try
         {
-            for (var i = 0; i < WarmupRuns; i++)
+            // Long enough in time too for the runtime to finish recompiling hot code, which
+            // allocates on this thread and would otherwise count against the case.
+            var warmupStarted = Stopwatch.GetTimestamp();
+            for (var i = 0; i < WarmupRuns || Stopwatch.GetElapsedTime(warmupStarted) < _minWarmup; i++)
             {
                 benchCase.Run();
             }
@@ -42,7 +46,8 @@ internal static class BenchRunner
             Array.Sort(samples, 0, count);
             var medianTicks = samples[count / 2];
             var medianNanoseconds = (long)(medianTicks * (1_000_000_000.0 / Stopwatch.Frequency));
-            return new BenchResult(benchCase.Name, medianNanoseconds, allocated / count);
+            // Rounded up, so that a rare allocation still shows instead of averaging away to 0.
+            return new BenchResult(benchCase.Name, medianNanoseconds, (allocated + count - 1) / count);
         }
         finally
         {
