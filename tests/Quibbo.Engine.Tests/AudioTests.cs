@@ -60,7 +60,13 @@ public sealed class AudioTests
         test.World.Clock.TimeScale = 1f;
         test.Host.Step(1);
         Assert.False(source.IsPlaying);
-        Assert.Equal(0, Headless(test).PlayingCount);
+        var audio = Headless(test);
+        Assert.Equal(0, audio.PlayingCount);
+
+        // The next voice may take the ended voice's place, but not its id.
+        source.PlayOneShot(Clip("gem", 1f));
+        Assert.False(audio.IsVoicePlaying(audio.Plays[0].Voice));
+        Assert.True(audio.IsVoicePlaying(audio.Plays[1].Voice));
     }
 
     [Theory]
@@ -134,8 +140,7 @@ public sealed class AudioTests
         test.World.Audio.MasterVolume = 0.5f;
         source.Volume = 0.5f;
 
-        // Voice ids start at 1 in a fresh back end.
-        Assert.Equal(0.25f, audio.EffectiveVolumeOf(1), 5);
+        Assert.Equal(0.25f, audio.EffectiveVolumeOf(audio.Plays[0].Voice), 5);
         Assert.Equal(0.8f, audio.Plays[0].EffectiveVolume, 5); // the record keeps the volume at the start
     }
 

@@ -7,94 +7,131 @@ namespace Quibbo.Engine.Audio;
 /// </summary>
 public sealed class HeadlessAudioBackend : IAudioBackend
 {
+    // A voice id is its slot plus one in the low bits and the slot's generation above, so an id
+    // of a voice that ended never names the next voice in the same slot.
+    private const int SlotBits = 20;
+    private const int SlotMask = (1 << SlotBits) - 1;
+    private const int GenerationMask = (1 << (31 - SlotBits)) - 1;
+
     private readonly List<AudioPlay> _plays = [];
-    private readonly List<Voice> _voices = new(16);
-    private int _nextId = 1;
+    private readonly List<int> _playing = new(64);
+    private readonly Stack<int> _freeSlots = new();
+    private Slot[] _slots = new Slot[64];
+    private int _slotCount;
 
     public float MasterVolume
     {
         get;
-        set => field = Math.Clamp(value, 0f, 1f);
+        set => field = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     } = 1f;
 
     /// <summary>Every voice started since the last <see cref="ClearPlays"/>, in order.</summary>
     public IReadOnlyList<AudioPlay> Plays => _plays;
 
     /// <summary>Voices playing now.</summary>
-    public int PlayingCount => _voices.Count;
+    public int PlayingCount => _playing.Count;
 
     public int StartVoice(in AudioVoiceStart start)
     {
         ArgumentNullException.ThrowIfNull(start.Clip);
-        var id = _nextId++;
-        _voices.Add(new Voice(id, start.GameTime + start.Clip.Length, start.Loop, start.Volume));
+        var slot = TakeSlot();
+        ref var voice = ref _slots[slot];
+        voice.Generation = (voice.Generation + 1) & GenerationMask;
+        voice.EndsAt = start.GameTime + start.Clip.Length;
+        voice.Loop = start.Loop;
+        voice.Volume = start.Volume;
+        voice.PlayingIndex = _playing.Count;
+        _playing.Add(slot);
+        var id = (voice.Generation << SlotBits) | (slot + 1);
         _plays.Add(new AudioPlay(
-            start.Clip, start.Source, start.Source?.Object, start.Volume * MasterVolume, start.Loop, start.GameTime));
+            id, start.Clip, start.Source, start.Source?.Object, start.Volume * MasterVolume, start.Loop, start.GameTime));
         return id;
     }
 
     public void StopVoice(int voice)
     {
-        var index = IndexOf(voice);
-        if (index >= 0)
+        if (TryFind(voice, out var slot))
         {
-            RemoveAt(index);
+            End(slot);
         }
     }
 
-    public bool IsVoicePlaying(int voice) => IndexOf(voice) >= 0;
+    public bool IsVoicePlaying(int voice) => TryFind(voice, out _);
 
     public void SetVoiceVolume(int voice, float volume)
     {
-        var index = IndexOf(voice);
-        if (index >= 0)
+        if (TryFind(voice, out var slot))
         {
-            _voices[index] = _voices[index] with { Volume = volume };
+            _slots[slot].Volume = volume;
         }
     }
 
     /// <summary>The volume a playing voice has now, master volume included; 0 when it is not playing.</summary>
-    public float EffectiveVolumeOf(int voice)
-    {
-        var index = IndexOf(voice);
-        return index < 0 ? 0f : _voices[index].Volume * MasterVolume;
-    }
+    public float EffectiveVolumeOf(int voice) => TryFind(voice, out var slot) ? _slots[slot].Volume * MasterVolume : 0f;
 
     public void Update(double gameTime)
     {
-        for (var i = _voices.Count - 1; i >= 0; i--)
+        for (var i = _playing.Count - 1; i >= 0; i--)
         {
-            var voice = _voices[i];
-            if (!voice.Loop && voice.EndsAt <= gameTime)
+            var slot = _playing[i];
+            if (!_slots[slot].Loop && _slots[slot].EndsAt <= gameTime)
             {
-                RemoveAt(i);
+                End(slot);
             }
         }
     }
 
-    public void StopAll() => _voices.Clear();
+    public void StopAll()
+    {
+        for (var i = _playing.Count - 1; i >= 0; i--)
+        {
+            End(_playing[i]);
+        }
+    }
 
     public void ClearPlays() => _plays.Clear();
 
-    private int IndexOf(int voice)
+    private int TakeSlot()
     {
-        for (var i = 0; i < _voices.Count; i++)
+        if (_freeSlots.TryPop(out var slot))
         {
-            if (_voices[i].Id == voice)
-            {
-                return i;
-            }
+            return slot;
         }
 
-        return -1;
+        if (_slotCount == _slots.Length)
+        {
+            Array.Resize(ref _slots, _slots.Length * 2);
+        }
+
+        return _slotCount++;
     }
 
-    private void RemoveAt(int index)
+    private bool TryFind(int voice, out int slot)
     {
-        var last = _voices.Count - 1;
-        _voices[index] = _voices[last];
-        _voices.RemoveAt(last);
+        slot = (voice & SlotMask) - 1;
+        return slot >= 0 && slot < _slotCount && _slots[slot].PlayingIndex >= 0 &&
+            _slots[slot].Generation == (voice >> SlotBits);
     }
 
-    private readonly record struct Voice(int Id, double EndsAt, bool Loop, float Volume);
+    private void End(int slot)
+    {
+        ref var voice = ref _slots[slot];
+        var index = voice.PlayingIndex;
+        var last = _playing.Count - 1;
+        var moved = _playing[last];
+        _playing[index] = moved;
+        _slots[moved].PlayingIndex = index;
+        _playing.RemoveAt(last);
+        voice.PlayingIndex = -1;
+        _freeSlots.Push(slot);
+    }
+
+    private struct Slot
+    {
+        public int Generation;
+        public int PlayingIndex;
+        public double EndsAt;
+        public bool Loop;
+        public float Volume;
+    }
 }
