@@ -20,7 +20,7 @@ public sealed partial class World
     /// <summary>The engine's own services, each advanced at its place in the frame.</summary>
     private void CreateServices()
     {
-        Tweens = new TweenSystem();
+        Tweens = new TweenSystem(this);
         Animation = new AnimationSystem();
         Physics = new PhysicsWorld();
         Audio = new AudioSystem();
