@@ -6,8 +6,8 @@ namespace Quibbo.Engine.Tests;
 
 public sealed class PlatformTests
 {
-    private const string Storage = "android.permission.WRITE_EXTERNAL_STORAGE";
-    private const string Camera = "android.permission.CAMERA";
+    private const string Storage = "permission.STORAGE";
+    private const string Camera = "permission.CAMERA";
 
     [Theory]
     [InlineData(false)]
