@@ -9,10 +9,10 @@ namespace Quibbo.Engine.Platform;
 /// </summary>
 public interface IPlatformServices
 {
-    /// <summary>Folder for data that outlives a run (the save file). It exists.</summary>
+    /// <summary>Folder for data that outlives a run (the save file). It may not exist yet: whoever writes first creates it.</summary>
     string PersistentDataPath { get; }
 
-    /// <summary>Folder for files the game may lose (the shared screenshot). It exists.</summary>
+    /// <summary>Folder for files the game may lose (the shared screenshot). It may not exist yet, like the data folder.</summary>
     string TemporaryCachePath { get; }
 
     /// <summary>Display and render resolution, quality level, screen sleep, shadow distance.</summary>
