@@ -79,7 +79,8 @@ internal static class BodyOutlines
             corners[i] = (cx + (radius * MathF.Cos(angle)), cy + (radius * MathF.Sin(angle)));
         }
 
-        return RoundedPolygon(4f, corners);
+        // Rounding in proportion, so that a tiny star is not swallowed by its own corner arcs.
+        return RoundedPolygon(MathF.Min(4f, inner * 0.2f), corners);
     }
 
     public static SKPath Union(params SKPath[] paths)
