@@ -96,8 +96,8 @@ internal static class CardPainter
 
     private static void Ribbon(SKCanvas canvas, RosterEntry entry, SKColor body, SKColor accent)
     {
-        const float top = 66f;
-        const float bottom = 75f;
+        const float top = 63f;
+        const float bottom = 72f;
         var ribbon = Palette.Sk(Palette.Darken(entry.Colours.Body, 0.25f));
         using (var tailLeft = Brush.Polygon((5.5f, top + 2f), (12f, top + 2f), (12f, bottom + 2f), (5.5f, bottom + 2f), (8f, ((top + bottom) / 2f) + 2f)))
         using (var tailRight = Brush.Polygon((WidthMm - 5.5f, top + 2f), (WidthMm - 12f, top + 2f), (WidthMm - 12f, bottom + 2f), (WidthMm - 5.5f, bottom + 2f), (WidthMm - 8f, ((top + bottom) / 2f) + 2f)))
@@ -121,8 +121,8 @@ internal static class CardPainter
         for (var i = 0; i < pips; i++)
         {
             var x = (WidthMm / 2f) + ((i - ((pips - 1) / 2f)) * 4f);
-            Brush.Circle(canvas, x, 79f, 1.3f, Palette.Ink);
-            Brush.Circle(canvas, x, 79f, 0.9f, i % 2 == 0 ? accent : body);
+            Brush.Circle(canvas, x, 77.5f, 1.3f, Palette.Ink);
+            Brush.Circle(canvas, x, 77.5f, 0.9f, i % 2 == 0 ? accent : body);
         }
     }
 
