@@ -16,6 +16,8 @@ public class Transform
     private bool _dirty = true;
     private Matrix4x4 _world;
     private Quaternion _worldRotation;
+    private Matrix4x4 _inverseWorld;
+    private bool _inverseValid;
 
     protected internal Transform()
     {
@@ -78,8 +80,7 @@ public class Transform
                 return;
             }
 
-            Matrix4x4.Invert(parent.WorldMatrix, out var inverse);
-            LocalPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Vector3.Transform(value, parent.InverseWorldMatrix);
         }
     }
 
@@ -119,6 +120,22 @@ public class Transform
         {
             Refresh();
             return _world;
+        }
+    }
+
+    /// <summary>World to local space; cached, since moving many children of one parent needs it often.</summary>
+    public Matrix4x4 InverseWorldMatrix
+    {
+        get
+        {
+            Refresh();
+            if (!_inverseValid)
+            {
+                Matrix4x4.Invert(_world, out _inverseWorld);
+                _inverseValid = true;
+            }
+
+            return _inverseWorld;
         }
     }
 
@@ -163,11 +180,7 @@ public class Transform
 
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, WorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 worldPoint)
-    {
-        Matrix4x4.Invert(WorldMatrix, out var inverse);
-        return Vector3.Transform(worldPoint, inverse);
-    }
+    public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, InverseWorldMatrix);
 
     public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
 
@@ -221,6 +234,7 @@ public class Transform
             _worldRotation = Quaternion.Normalize(parent.Rotation * _localRotation);
         }
 
+        _inverseValid = false;
         _dirty = false;
     }
 }

@@ -1,5 +1,6 @@
 using Quibbo.Engine.Animation;
 using Quibbo.Engine.Audio;
+using Quibbo.Engine.Drawing;
 using Quibbo.Engine.Physics;
 using Quibbo.Engine.Tweens;
 
@@ -17,10 +18,14 @@ public sealed partial class World
 
     public AudioSystem Audio { get; private set; } = null!;
 
+    public DrawList Drawing => field ??= new DrawList(Clock);
+
+    public SceneLighting Lighting { get; } = new();
+
     /// <summary>The engine's own services, each advanced at its place in the frame.</summary>
     private void CreateServices()
     {
-        Tweens = new TweenSystem();
+        Tweens = new TweenSystem(this);
         Animation = new AnimationSystem();
         Physics = new PhysicsWorld();
         Audio = new AudioSystem();

@@ -1,0 +1,132 @@
+using Quibbo.Engine;
+using Quibbo.Engine.Logging;
+
+namespace Quibbo.Game;
+
+/// <summary>
+/// The save store: the live values that outlive a run. The first store created becomes the
+/// app-wide <see cref="controller"/> and stays across scene changes; later stores remove
+/// themselves. Whoever changes a field calls <see cref="Save"/>, which rewrites the whole file.
+/// The fields match <see cref="GameData"/>'s, name for name and in the same order.
+/// </summary>
+public class SaveData : Behaviour
+{
+    /// <summary>The app-wide store; null until the first store has been created.</summary>
+    public static SaveData? controller;
+
+    // Collected flags, in roster order.
+    public bool bixie;
+    public bool gromp;
+    public bool yarloo;
+    public bool quazzo;
+    public bool mimiMarsh;
+    public bool tedTwinkle;
+    public bool zobbi;
+    public bool pimmo;
+    public bool brumko;
+    public bool dreamDot;
+    public bool vazzo;
+    public bool krimmo;
+    public bool grubbi;
+    public bool fluffo;
+    public bool ragaroo;
+    public bool dozyDan;
+    public bool ozzle;
+    public bool jibbo;
+    public bool glitzGlitz;
+    public bool wobbsy;
+    public bool hoppa;
+    public bool snuffel;
+    public bool shivvy;
+    public bool pebbleBop;
+
+    // First-time highlight shown in the collection book, in roster order.
+    public bool bixieFirstTime;
+    public bool grompFirstTime;
+    public bool yarlooFirstTime;
+    public bool quazzoFirstTime;
+    public bool mimiMarshFirstTime;
+    public bool tedTwinkleFirstTime;
+    public bool zobbiFirstTime;
+    public bool pimmoFirstTime;
+    public bool brumkoFirstTime;
+    public bool dreamDotFirstTime;
+    public bool vazzoFirstTime;
+    public bool krimmoFirstTime;
+    public bool grubbiFirstTime;
+    public bool fluffoFirstTime;
+    public bool ragarooFirstTime;
+    public bool dozyDanFirstTime;
+    public bool ozzleFirstTime;
+    public bool jibboFirstTime;
+    public bool glitzGlitzFirstTime;
+    public bool wobbsyFirstTime;
+    public bool hoppaFirstTime;
+    public bool snuffelFirstTime;
+    public bool shivvyFirstTime;
+    public bool pebbleBopFirstTime;
+
+    public bool newApp;
+    public int highScoreCashGame;
+    public int highScoreWhackaQuibGame;
+    public float audioVolume;
+    public int graphicsSetting;
+    public bool firstTimeSettings;
+    public bool collectionComplete2d;
+    public bool collectionComplete3d;
+    public bool collectionCompleteTotal;
+    public bool gdprAccepted;
+    public bool loginSaved;
+    public bool firstTimeAR;
+
+    private string FilePath => SaveFile.PathIn(World.Platform.PersistentDataPath);
+
+    /// <summary>
+    /// Reads the save file into the fields. Without a file the fields keep their values. A file
+    /// that cannot be read is moved aside, so the next save writes a good one; the fields keep
+    /// their values then too.
+    /// </summary>
+    public void Load()
+    {
+        var path = FilePath;
+        var result = SaveFile.Read(path);
+        switch (result.Status)
+        {
+            case SaveFileStatus.Loaded:
+                GameDataFields.CopyToStore(result.Record!, this);
+                break;
+            case SaveFileStatus.Unreadable:
+                var aside = SaveFile.MoveAside(path, DateTime.UtcNow, out var problem);
+                Log.Warning(aside is null
+                    ? $"Save file {path} is unreadable ({result.Problem}) and could not be moved aside ({problem}); keeping the current values."
+                    : $"Save file {path} is unreadable ({result.Problem}); moved it to {aside} and kept the current values.");
+                break;
+        }
+    }
+
+    /// <summary>Writes every field to the save file. A failed write is logged and leaves the previous file as it was.</summary>
+    public void Save()
+    {
+        var path = FilePath;
+        var record = new GameData();
+        GameDataFields.CopyToRecord(this, record);
+        if (!SaveFile.TryWrite(path, record, out var problem))
+        {
+            Log.Error($"Could not write save file {path} ({problem}); the previous file is unchanged.");
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        Load();
+        if (IsAlive(controller) && !ReferenceEquals(controller, this))
+        {
+            // The app-wide store already holds the live values; what this one read is dropped.
+            Destroy(Object);
+            return;
+        }
+
+        controller = this;
+        Object.KeepAcrossScenes();
+    }
+}

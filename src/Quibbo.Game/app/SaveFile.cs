@@ -1,0 +1,187 @@
+using System.Globalization;
+
+namespace Quibbo.Game;
+
+/// <summary>
+/// The save file on disk. Reads are capped and never throw for bad content; writes go to a
+/// temporary file beside the save, flushed to disk and renamed over it, so the save file is
+/// always either the old record or the new one, never half of either.
+/// </summary>
+public static class SaveFile
+{
+    public const string FileName = "gameData.dat";
+
+    /// <summary>A real save is about 1 KB; a file past this is not ours and is not read in.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
+    internal const string TemporarySuffix = ".tmp";
+    internal const string UnreadableSuffix = ".unreadable-";
+
+    public static string PathIn(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        return Path.Join(folder, FileName);
+    }
+
+    /// <summary>Reads and decodes the file at the path. Never throws.</summary>
+    public static SaveFileReadResult Read(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        if (Directory.Exists(path))
+        {
+            return SaveFileReadResult.Unreadable("a folder stands where the save file goes");
+        }
+
+        if (!File.Exists(path))
+        {
+            return SaveFileReadResult.Missing;
+        }
+
+        byte[] buffer;
+        int length;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            if (stream.CanSeek && stream.Length > MaxBytes)
+            {
+                return SaveFileReadResult.Unreadable($"too large ({stream.Length} bytes)");
+            }
+
+            // One byte more than allowed tells a file that grew past the cap from one that fits.
+            buffer = new byte[stream.CanSeek ? (int)stream.Length + 1 : MaxBytes + 1];
+            length = ReadUpTo(stream, buffer);
+            if (length > MaxBytes)
+            {
+                return SaveFileReadResult.Unreadable($"too large (over {MaxBytes} bytes)");
+            }
+        }
+        catch (FileNotFoundException)
+        {
+            return SaveFileReadResult.Missing;
+        }
+        catch (Exception exception) when (IsFileSystemFailure(exception))
+        {
+            return SaveFileReadResult.Unreadable($"cannot be opened ({exception.Message})");
+        }
+
+        return GameDataReader.TryDecode(new ArraySegment<byte>(buffer, 0, length), out var record, out var problem)
+            ? SaveFileReadResult.Loaded(record)
+            : SaveFileReadResult.Unreadable(problem);
+    }
+
+    /// <summary>
+    /// Replaces the save file with the record. On failure the previous file is untouched, the
+    /// temporary file is gone and the reason is returned. Creates the folder if it is missing.
+    /// </summary>
+    internal static bool TryWrite(string path, GameData record, out string problem)
+    {
+        var bytes = GameDataWriter.Encode(record);
+        var temporary = path + TemporarySuffix;
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            // rename(2): readers see the old file or the new one.
+            File.Move(temporary, path, overwrite: true);
+            problem = string.Empty;
+            return true;
+        }
+        catch (Exception exception) when (IsFileSystemFailure(exception))
+        {
+            problem = exception.Message;
+            DeleteQuietly(temporary);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Moves an unreadable save file beside itself under a name with the UTC time, so that a good
+    /// file can take its place and the old one can still be looked at. Null if it could not move.
+    /// </summary>
+    internal static string? MoveAside(string path, DateTime utcNow, out string problem)
+    {
+        var stamp = utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var stem = path + UnreadableSuffix + stamp;
+        for (var counter = 1; counter <= 1000; counter++)
+        {
+            var target = counter == 1 ? stem : $"{stem}-{counter}";
+            if (File.Exists(target) || Directory.Exists(target))
+            {
+                continue;
+            }
+
+            try
+            {
+                if (Directory.Exists(path))
+                {
+                    Directory.Move(path, target);
+                }
+                else
+                {
+                    File.Move(path, target, overwrite: false);
+                }
+
+                problem = string.Empty;
+                return target;
+            }
+            catch (IOException) when (File.Exists(target) || Directory.Exists(target))
+            {
+                // Taken between the check and the move: try the next name.
+            }
+            catch (Exception exception) when (IsFileSystemFailure(exception))
+            {
+                problem = exception.Message;
+                return null;
+            }
+        }
+
+        problem = "every name for it is taken";
+        return null;
+    }
+
+    private static int ReadUpTo(Stream stream, byte[] buffer)
+    {
+        var total = 0;
+        while (total < buffer.Length)
+        {
+            var read = stream.Read(buffer, total, buffer.Length - total);
+            if (read == 0)
+            {
+                break;
+            }
+
+            total += read;
+        }
+
+        return total;
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception exception) when (IsFileSystemFailure(exception))
+        {
+            // The next write truncates it; nothing reads it.
+        }
+    }
+
+    private static bool IsFileSystemFailure(Exception exception) =>
+        exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException
+            or System.Security.SecurityException;
+}
