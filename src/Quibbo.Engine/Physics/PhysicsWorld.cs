@@ -22,7 +22,9 @@ namespace Quibbo.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IFrameSystem
 {
-    // Leaves are this much larger than their collider, so small moves do not touch the tree.
+    // Leaves are larger than their collider, so small moves do not touch the tree: a tenth of
+    // its size up to one unit, and a little more. Large things (a floor) get no more than that,
+    // or every collider on them would pair with them.
     private const float FatMargin = 0.1f;
     private const float FatShare = 0.1f;
 
@@ -245,7 +247,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     {
         var half = bounds.HalfSize;
         var largest = MathF.Max(half.X, MathF.Max(half.Y, half.Z));
-        var margin = new Vector3(FatMargin + (FatShare * largest));
+        var margin = new Vector3(FatMargin + (FatShare * MathF.Min(largest, 1f)));
         var fat = new Aabb(bounds.Min - margin, bounds.Max + margin);
         var jump = (2f * largest) + 1f;
         if (moved.LengthSquared() <= jump * jump)
