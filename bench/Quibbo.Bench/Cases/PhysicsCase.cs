@@ -69,44 +69,52 @@ internal sealed class PhysicsCase : IBenchCase
 
         for (var i = 0; i < _taps.Length; i++)
         {
-            _taps[i] = new Vector2(54f * i + 27f, 96f * i + 48f);
+            _taps[i] = new Vector2((54f * i) + 27f, (96f * i) + 48f);
         }
 
+        new SceneObject("Driver").Add(new Driver(this));
         _host.Step(2);
     }
 
-    public void Run()
-    {
-        // As the runner's track does: everything drives towards the camera by its transform.
-        var step = new Vector3(0, 0, -0.25f);
-        for (var i = 0; i < _movers.Length; i++)
-        {
-            var mover = _movers[i];
-            var position = mover.Position + step;
-            if (position.Z < 0f)
-            {
-                position.Z += TrackLength;
-            }
-
-            mover.Position = position;
-        }
-
-        var physics = _host!.World.Physics;
-        for (var i = 0; i < _taps.Length; i++)
-        {
-            if (physics.Raycast(_camera!, _taps[i], out _))
-            {
-                Hits++;
-            }
-        }
-
-        _host.Step();
-    }
+    public void Run() => _host!.Step();
 
     public void Teardown()
     {
         _host?.Dispose();
         Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>Moves the track and taps the screen in its frame step, as the game's behaviours would.</summary>
+    private sealed class Driver : Behaviour
+    {
+        private readonly PhysicsCase _owner;
+
+        public Driver(PhysicsCase owner) => _owner = owner;
+
+        protected internal override void OnFrame()
+        {
+            // Everything drives towards the camera by its transform, as the runner's track does.
+            var movers = _owner._movers;
+            for (var i = 0; i < movers.Length; i++)
+            {
+                var position = movers[i].Position + new Vector3(0, 0, -0.25f);
+                if (position.Z < 0f)
+                {
+                    position.Z += TrackLength;
+                }
+
+                movers[i].Position = position;
+            }
+
+            var taps = _owner._taps;
+            for (var i = 0; i < taps.Length; i++)
+            {
+                if (World.Physics.Raycast(_owner._camera!, taps[i], out _))
+                {
+                    _owner.Hits++;
+                }
+            }
+        }
     }
 
     private sealed class ContactCounter : Behaviour
