@@ -84,7 +84,11 @@ public sealed partial class PhysicsWorld : IFrameSystem
         _recheckAllPairs = true;
     }
 
-    public bool IsLayerCollisionIgnored(int layerA, int layerB) => (_layerCollisions[layerA] & (uint)Layers.Mask(layerB)) == 0;
+    public bool IsLayerCollisionIgnored(int layerA, int layerB)
+    {
+        _ = Layers.Mask(layerA); // checks the range before it is used as an index
+        return (_layerCollisions[layerA] & (uint)Layers.Mask(layerB)) == 0;
+    }
 
     /// <summary>
     /// Places every collider where its transform now is. Ray casts do this themselves once a
@@ -200,7 +204,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
             proxy.IsTrigger = collider.IsTrigger;
             proxy.ShapeDirty = false;
             proxy.Shape = collider.PlaceIn(world);
-            proxy.Bounds = proxy.Shape.Bounds;
+            var bounds = proxy.Shape.Bounds;
             if (!proxy.Changed)
             {
                 proxy.Changed = true;
@@ -209,12 +213,12 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
             if (proxy.Leaf < 0)
             {
-                proxy.Leaf = _tree.Insert(Fatten(proxy.Bounds, Vector3.Zero), id);
+                proxy.Leaf = _tree.Insert(Fatten(bounds, Vector3.Zero), id);
                 MarkMoved(id, ref proxy);
             }
-            else if (!_tree.GetBox(proxy.Leaf).Contains(proxy.Bounds))
+            else if (!_tree.GetBox(proxy.Leaf).Contains(bounds))
             {
-                _tree.Update(proxy.Leaf, Fatten(proxy.Bounds, proxy.Shape.Centre - oldCentre));
+                _tree.Update(proxy.Leaf, Fatten(bounds, proxy.Shape.Centre - oldCentre));
                 MarkMoved(id, ref proxy);
             }
         }
