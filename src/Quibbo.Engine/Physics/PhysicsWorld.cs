@@ -5,19 +5,20 @@ namespace Quibbo.Engine.Physics;
 /// <summary>
 /// Colliders, rigid bodies, ray casts and the contacts that begin each frame. In its place in the
 /// frame it first moves the rigid bodies by whole fixed steps of game time, then places every
-/// collider that moved and finds the contacts that began, and delivers them to the behaviours
-/// of both objects: <see cref="Behaviour.OnTriggerBegin"/> when either collider is a trigger,
-/// <see cref="Behaviour.OnCollisionBegin"/> when both are solid. A contact that stays does not
-/// begin again; once the shapes part, it can.
+/// collider that moved and finds the contacts that began, and delivers each once to the
+/// behaviours on both colliders' own objects: <see cref="Behaviour.OnTriggerBegin"/> when either
+/// collider is a trigger, <see cref="Behaviour.OnCollisionBegin"/> when both are solid. A contact
+/// that stays does not begin again; once the shapes part, it can.
 /// <para>
-/// Contacts arise between any two colliders, with or without rigid bodies, because the game
-/// moves most things by their transforms (the runner's track and pickups, the clearing wall).
-/// What never touches: colliders of one object, of an object and an object below it, of one
-/// rigid body, and of layers told to ignore each other (<see cref="IgnoreLayerCollision"/>).
+/// Contacts arise between any two colliders, with or without rigid bodies, because most things
+/// that move in the game are moved by their transforms, not by bodies. What never touches:
+/// colliders of one object, of an object and an object below it, of one rigid body, and of
+/// layers told to ignore each other (<see cref="IgnoreLayerCollision"/>).
 /// </para>
 /// <para>
 /// Colliders join when they become active and enabled and leave when they stop, taking their
-/// contacts with them; a collider that comes back while still overlapping begins again.
+/// contacts with them; a collider that comes back while still overlapping begins again. Ray
+/// casts see the colliders where they were at the first cast of the frame (see <see cref="SyncTransforms"/>).
 /// </para>
 /// </summary>
 public sealed partial class PhysicsWorld : IFrameSystem
