@@ -2,6 +2,7 @@ using Quibbo.Engine.Animation;
 using Quibbo.Engine.Audio;
 using Quibbo.Engine.Physics;
 using Quibbo.Engine.Tweens;
+using Quibbo.Engine.UI;
 
 namespace Quibbo.Engine;
 
@@ -17,6 +18,8 @@ public sealed partial class World
 
     public AudioSystem Audio { get; private set; } = null!;
 
+    public UISystem UI { get; private set; } = null!;
+
     /// <summary>The engine's own services, each advanced at its place in the frame.</summary>
     private void CreateServices()
     {
@@ -28,5 +31,8 @@ public sealed partial class World
         AddSystem(FramePhase.Animation, Animation);
         AddSystem(FramePhase.Physics, Physics);
         AddSystem(FramePhase.Late, Audio);
+        UI = new UISystem();
+        AddSystem(FramePhase.Input, UI);
+        AddSystem(FramePhase.Late, UI.LateStep);
     }
 }
