@@ -7,6 +7,7 @@ public sealed partial class UISystem
     private bool _pressActive;
     private bool _dragging;
     private Vector2 _pressStart;
+    private Vector2 _lastPosition;
     private UISelectable? _pressTarget;
     private IUIDragTarget? _dragTarget;
     private UISelectable? _hovered;
@@ -43,8 +44,10 @@ public sealed partial class UISystem
         }
         else if (_pressActive)
         {
-            ContinuePress(top, position);
+            ContinuePress(top, position, input.PointerUp);
         }
+
+        _lastPosition = position;
 
         if (input.PointerUp && _pressActive)
         {
@@ -74,7 +77,7 @@ public sealed partial class UISystem
         }
     }
 
-    private void ContinuePress(UIGraphic? top, Vector2 position)
+    private void ContinuePress(UIGraphic? top, Vector2 position, bool releasing)
     {
         if (!_dragging && _dragTarget is not null && Vector2.Distance(position, _pressStart) >= DragThreshold)
         {
@@ -90,7 +93,8 @@ public sealed partial class UISystem
             _dragTarget.BeginDrag(_pressStart);
         }
 
-        if (_dragging)
+        // A release where the finger already was is no movement: it must not slow a flick down.
+        if (_dragging && (!releasing || position != _lastPosition))
         {
             _dragTarget?.Drag(position);
         }
