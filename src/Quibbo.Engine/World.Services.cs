@@ -1,5 +1,6 @@
 using Quibbo.Engine.Animation;
 using Quibbo.Engine.Audio;
+using Quibbo.Engine.Drawing;
 using Quibbo.Engine.Physics;
 using Quibbo.Engine.Tweens;
 using Quibbo.Engine.UI;
@@ -17,6 +18,10 @@ public sealed partial class World
     public PhysicsWorld Physics { get; private set; } = null!;
 
     public AudioSystem Audio { get; private set; } = null!;
+
+    public DrawList Drawing => field ??= new DrawList(Clock);
+
+    public SceneLighting Lighting { get; } = new();
 
     public UISystem UI { get; private set; } = null!;
 

@@ -88,10 +88,19 @@ public sealed class Canvas : Component, IUIRegistered
 
         var size = new Vector2(screen.Width, screen.Height);
         _scaleFactor = ComputeScaleFactor(size, ReferenceSize, MatchWidthOrHeight);
-        if (RectTransform is { } rect)
+        if (RectTransform is not { } rect)
         {
-            rect.SetSize(size / _scaleFactor);
+            return;
         }
+
+        // Matching one side exactly keeps that side exact (1080 stays 1080, a 1:2 window gives exactly 2160).
+        var match = ReferenceSize.X > 0f && ReferenceSize.Y > 0f ? Math.Clamp(MatchWidthOrHeight, 0f, 1f) : 0.5f;
+        rect.SetSize(match switch
+        {
+            0f => new Vector2(ReferenceSize.X, size.Y * ReferenceSize.X / size.X),
+            1f => new Vector2(size.X * ReferenceSize.Y / size.Y, ReferenceSize.Y),
+            _ => size / _scaleFactor,
+        });
     }
 
     /// <summary>The world point that a screen pixel shows, on the plane of this canvas.</summary>

@@ -1,3 +1,5 @@
+using Quibbo.Engine.Drawing;
+
 namespace Quibbo.Engine.UI;
 
 /// <summary>
@@ -11,7 +13,7 @@ public sealed class HighlightOutline : Component
 
     public float GlowAmount { get; set; } = 1f;
 
-    public UIColour Colour { get; set; } = UIColour.White;
+    public Colour Colour { get; set; } = Colour.White;
 
     /// <summary>Outline width in pixels at full glow.</summary>
     public float Width { get; set; } = 4f;

@@ -1,3 +1,5 @@
+using Quibbo.Engine.Drawing;
+
 namespace Quibbo.Engine.UI;
 
 /// <summary>
@@ -8,7 +10,7 @@ public sealed class Label : UIGraphic
 {
     public Label()
     {
-        Colour = UIColour.Black;
+        Colour = Colour.Black;
         RaycastTarget = false;
     }
 

@@ -1,3 +1,5 @@
+using Quibbo.Engine.Drawing;
+
 namespace Quibbo.Engine.UI;
 
 /// <summary>
@@ -9,7 +11,7 @@ public abstract class UIGraphic : Component, IHasOpacity, IUIRegistered
     // Slot in the UI system's list plus one, so that the default (a fresh copy) means "not registered".
     [NotCopied] private int _systemSlot;
 
-    public UIColour Colour { get; set; } = UIColour.White;
+    public Colour Colour { get; set; } = Colour.White;
 
     public float Opacity
     {

@@ -41,6 +41,22 @@ public sealed class RectTransformTests
         AssertClose(new Vector2(-10, -20), half.OffsetMax);
     }
 
+    [Theory]
+    [InlineData(540, 960, 0f, 1080f, 1920f)]
+    [InlineData(1000, 2000, 0f, 1080f, 2160f)] // exactly twice as high as wide
+    [InlineData(1080, 2340, 0f, 1080f, 2340f)]
+    [InlineData(1080, 1080, 1f, 1920f, 1920f)]
+    [InlineData(1080, 1080, 0.5f, 1440f, 1440f)]
+    public void The_canvas_keeps_the_matched_side_of_the_reference_size(int width, int height, float match, float canvasWidth, float canvasHeight)
+    {
+        using var f = new UIFixture(width, height);
+        f.Canvas.MatchWidthOrHeight = match;
+        f.Canvas.Refresh();
+
+        Assert.Equal(new Vector2(canvasWidth, canvasHeight), f.Root.Size);
+        Assert.Equal(width, f.Canvas.ScaleFactor * f.Root.Size.X, 2);
+    }
+
     [Fact]
     public void The_canvas_is_centred_on_the_world_origin_so_a_panel_one_canvas_height_down_is_just_below_the_screen()
     {
