@@ -11,23 +11,25 @@ public sealed partial class UISystem
             SetFocus(null);
         }
 
+        // Keys of this frame go to the control that had the focus when they were typed; Tab moves it after.
+        if (Focused is not null)
+        {
+            var focused = Focused;
+            if (focused.IsInteractable)
+            {
+                focused.FocusedKeys(input);
+            }
+
+            if (input.IsKeyPressed(Key.Enter) && ReferenceEquals(Focused, focused) && focused.IsInteractable)
+            {
+                focused.Submit();
+            }
+        }
+
         if (input.IsKeyPressed(Key.Tab))
         {
             var back = input.IsKeyHeld(Key.LeftShift) || input.IsKeyHeld(Key.RightShift);
             MoveFocus(back ? -1 : 1);
-        }
-        else if (Focused is not null)
-        {
-            var focused = Focused;
-            if (input.IsKeyPressed(Key.Enter) && focused.IsInteractable)
-            {
-                focused.Submit();
-            }
-
-            if (ReferenceEquals(Focused, focused) && focused.IsInteractable)
-            {
-                focused.FocusedKeys(input);
-            }
         }
 
         if (input.IsKeyPressed(Key.Escape))

@@ -64,6 +64,11 @@ public sealed class UIView : Component, IUIStepper
 
     public void Show(bool animated = true)
     {
+        if (IsDestroyed || Object is null)
+        {
+            return;
+        }
+
         EnsureReady();
         switch (State)
         {
@@ -95,6 +100,11 @@ public sealed class UIView : Component, IUIStepper
 
     public void Hide(bool animated = true)
     {
+        if (IsDestroyed || Object is null)
+        {
+            return;
+        }
+
         EnsureReady();
         switch (State)
         {
