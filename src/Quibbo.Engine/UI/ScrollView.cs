@@ -247,6 +247,17 @@ public sealed class ScrollView : Component, IUIStepper, IUIDragTarget
 
     private void FollowScrollBars()
     {
+        if (HorizontalScrollBar is null && VerticalScrollBar is null)
+        {
+            return;
+        }
+
+        if (float.IsNaN(_lastHorizontalBar) && float.IsNaN(_lastVerticalBar))
+        {
+            AfterMove(); // not shown on the bars yet: the content leads
+            return;
+        }
+
         var position = NormalisedPosition;
         if (HorizontalScrollBar is not null && HorizontalScrollBar.Value != _lastHorizontalBar)
         {
