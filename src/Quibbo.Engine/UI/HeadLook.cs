@@ -5,10 +5,11 @@ namespace Quibbo.Engine.UI;
 
 /// <summary>
 /// Turns a model's head towards a target, over whatever pose its animation gave it. It runs in
-/// the late part of the frame, after animation has posed the model: the look turns towards the
-/// target at <see cref="RotationSpeed"/> degrees per second of game time, and the result is
-/// blended with the model's own pose by <see cref="BlendToOwnPose"/> (0 looks fully at the
-/// target, 1 is the model's own pose, letting go of the target).
+/// the late part of the frame, after animation has posed the model: the look closes in on the
+/// target at the rate <see cref="RotationSpeed"/> (per second of game time, smoothed, so 5 turns
+/// almost all the way in a second and 0.1 barely drifts), and the result is blended with the
+/// model's own pose by <see cref="BlendToOwnPose"/> (0 looks fully at the target, 1 is the
+/// model's own pose, letting go of the target).
 /// </summary>
 public sealed class HeadLook : Component, IUIRegistered
 {
@@ -23,8 +24,11 @@ public sealed class HeadLook : Component, IUIRegistered
     /// <summary>The part that turns; this component's own transform when not set.</summary>
     public Transform? Head { get; set; }
 
-    /// <summary>Degrees per second at which the look follows the target.</summary>
-    public float RotationSpeed { get; set; } = 90f;
+    /// <summary>
+    /// How fast the look follows the target: each second it closes all but e^-speed of the
+    /// angle that is left, whatever the frame rate. 0 holds the look where it is.
+    /// </summary>
+    public float RotationSpeed { get; set; } = 5f;
 
     /// <summary>0: fully looking at the target; 1: the model's own pose. Clamped to 0..1.</summary>
     public float BlendToOwnPose { get; set; }
@@ -68,7 +72,8 @@ public sealed class HeadLook : Component, IUIRegistered
             _looking = true;
         }
 
-        _look = RotateTowards(_look, desired, MathF.Max(0f, RotationSpeed) * deltaTime);
+        var follow = 1f - MathF.Exp(-MathF.Max(0f, RotationSpeed) * deltaTime);
+        _look = Quaternion.Slerp(_look, desired, follow);
         var result = Quaternion.Slerp(_look, _ownPose, Math.Clamp(BlendToOwnPose, 0f, 1f));
         head.LocalRotation = result;
         _applied = head.LocalRotation;
@@ -80,17 +85,6 @@ public sealed class HeadLook : Component, IUIRegistered
     {
         World.UI.Unregister(this);
         _looking = false;
-    }
-
-    private static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
-    {
-        var angle = Rotations.Angle(from, to);
-        if (angle <= maxDegrees || angle < 1e-4f)
-        {
-            return to;
-        }
-
-        return Quaternion.Slerp(from, to, maxDegrees / angle);
     }
 
     private static bool NearlyEqual(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.999999f;

@@ -7,7 +7,7 @@ namespace Quibbo.Engine.Tests.UI;
 public sealed class HeadLookTests
 {
     [Fact]
-    public void The_head_turns_at_its_speed_over_the_animated_pose_and_blends_back_to_that_pose()
+    public void The_head_closes_in_at_its_rate_over_the_animated_pose_and_blends_back_to_that_pose()
     {
         using var f = new UIFixture();
         var model = new SceneObject("Model");
@@ -15,11 +15,14 @@ public sealed class HeadLookTests
         var animated = model.Add(new PoseWriter { Head = head.Transform, Pose = Rotations.FromEuler(0, 0, 10) });
         var target = new SceneObject("Camera");
         target.Transform.Position = new Vector3(10, 0, 0);
-        var look = model.Add(new HeadLook { Head = head.Transform, Target = target.Transform, RotationSpeed = 45f });
+        var look = model.Add(new HeadLook { Head = head.Transform, Target = target.Transform, RotationSpeed = 1f });
+        var full = Rotations.Angle(animated.Pose, Rotations.LookRotation(Vector3.UnitX, Vector3.UnitY));
 
         f.Seconds(1f);
-        Assert.Equal(45f, Rotations.Angle(animated.Pose, head.Transform.LocalRotation), 0);
-        f.Seconds(2f);
+        // One second at rate 1 closes all but e^-1 of the way, at any frame rate.
+        Assert.Equal(full * (1f - MathF.Exp(-1f)), Rotations.Angle(animated.Pose, head.Transform.LocalRotation), 0);
+        look.RotationSpeed = 50f;
+        f.Seconds(1f);
         Assert.Equal(new Vector3(1, 0, 0), Round(head.Transform.Forward));
 
         look.BlendToOwnPose = 0.5f;
