@@ -5,7 +5,7 @@ namespace Quibbo.Game.Content;
 /// <summary>
 /// The patterns of the cards, in millimetres: a tiling for the background, one for the border and a
 /// scatter of confetti. Each card picks its own from its seed, so that a recogniser finds many
-/// corners that no other card has.
+/// corners that no other card has. Shapes of one colour go into one path and are drawn at once.
 /// </summary>
 internal static class CardPatterns
 {
@@ -17,22 +17,20 @@ internal static class CardPatterns
     {
         var step = random.Range(4.5f, 7f);
         var angle = random.Range(-30f, 30f);
-        canvas.Save();
-        canvas.RotateDegrees(angle, area.MidX, area.MidY);
         // Rotated by at most 30 degrees about the middle: a square around the circle through the corners covers it.
         var grow = MathF.Sqrt((area.Width * area.Width) + (area.Height * area.Height)) / 2f;
         var left = area.MidX - grow;
         var right = area.MidX + grow;
         var top = area.MidY - grow;
         var bottom = area.MidY + grow;
-        using var fill = Brush.Fill(colour);
-        using var line = Brush.Stroke(colour, step * 0.28f);
+        using var path = new SKPath();
+        var stroked = false;
         switch (kind)
         {
             case 0: // stripes
                 for (var x = left; x < right; x += step)
                 {
-                    canvas.DrawLine(x, top, x, bottom, line);
+                    path.AddRect(new SKRect(x, top, x + (step * 0.3f), bottom));
                 }
 
                 break;
@@ -41,7 +39,7 @@ internal static class CardPatterns
                 {
                     for (var x = left + ((int)((y - top) / step) % 2 * step); x < right; x += step * 2f)
                     {
-                        canvas.DrawRect(x, y, step, step, fill);
+                        path.AddRect(new SKRect(x, y, x + step, y + step));
                     }
                 }
 
@@ -52,22 +50,20 @@ internal static class CardPatterns
                     var y = top + (row * step * 0.87f);
                     for (var x = left + (row % 2 * step * 0.5f); x < right; x += step)
                     {
-                        canvas.DrawCircle(x, y, step * 0.22f, fill);
+                        path.AddCircle(x, y, step * 0.22f);
                     }
                 }
 
                 break;
             case 3: // waves
+                stroked = true;
                 for (var y = top; y < bottom; y += step)
                 {
-                    using var wave = new SKPath();
-                    wave.MoveTo(left, y);
+                    path.MoveTo(left, y);
                     for (var x = left; x < right; x += step)
                     {
-                        wave.QuadTo(x + (step * 0.5f), y - (step * 0.45f), x + step, y);
+                        path.QuadTo(x + (step * 0.5f), y - (step * 0.45f), x + step, y);
                     }
-
-                    canvas.DrawPath(wave, line);
                 }
 
                 break;
@@ -79,11 +75,10 @@ internal static class CardPatterns
                 {
                     var a0 = i * 2f * MathF.PI / rays;
                     var a1 = (i + 1) * 2f * MathF.PI / rays;
-                    using var ray = Brush.Polygon(
-                        (centre.X, centre.Y),
-                        (centre.X + (grow * MathF.Cos(a0)), centre.Y + (grow * MathF.Sin(a0))),
-                        (centre.X + (grow * MathF.Cos(a1)), centre.Y + (grow * MathF.Sin(a1))));
-                    canvas.DrawPath(ray, fill);
+                    path.MoveTo(centre);
+                    path.LineTo(centre.X + (grow * 2f * MathF.Cos(a0)), centre.Y + (grow * 2f * MathF.Sin(a0)));
+                    path.LineTo(centre.X + (grow * 2f * MathF.Cos(a1)), centre.Y + (grow * 2f * MathF.Sin(a1)));
+                    path.Close();
                 }
 
                 break;
@@ -94,42 +89,52 @@ internal static class CardPatterns
                 {
                     for (var x = left + ((int)((y - top) / (step * 1.4f)) % 2 * step * 0.7f); x < right; x += step * 1.4f)
                     {
-                        canvas.DrawLine(x - (step * 0.3f), y, x + (step * 0.3f), y, line);
-                        canvas.DrawLine(x, y - (step * 0.3f), x, y + (step * 0.3f), line);
+                        var arm = step * 0.32f;
+                        var thick = step * 0.12f;
+                        path.AddRect(new SKRect(x - arm, y - thick, x + arm, y + thick));
+                        path.AddRect(new SKRect(x - thick, y - arm, x + thick, y + arm));
                     }
                 }
 
                 break;
         }
 
+        canvas.Save();
+        if (kind != 4)
+        {
+            canvas.RotateDegrees(angle, area.MidX, area.MidY);
+        }
+
+        using var paint = stroked ? Brush.Stroke(colour, step * 0.28f) : Brush.Fill(colour);
+        canvas.DrawPath(path, paint);
         canvas.Restore();
     }
 
-    /// <summary>The border band's pattern, laid over the whole card; the caller clips it to the band.</summary>
+    /// <summary>The border band's pattern; the caller clips it to the band, whose inside is skipped.</summary>
     public static void Border(SKCanvas canvas, int kind, SKRect card, float band, SKColor first, SKColor second, ContentRandom random)
     {
+        using (var back = Brush.Fill(first))
+        {
+            canvas.DrawRect(card, back);
+        }
+
         var inside = SKRect.Inflate(card, -band - 1.5f, -band - 1.5f);
-        using var back = Brush.Fill(first);
-        canvas.DrawRect(card, back);
-        using var fill = Brush.Fill(second);
         var step = random.Range(2.6f, 3.6f);
+        using var path = new SKPath();
+        var stroke = 0f;
         switch (kind)
         {
             case 0: // zigzag teeth along every edge
                 for (var x = card.Left; x < card.Right; x += step)
                 {
-                    using var topTooth = Brush.Polygon((x, card.Top), (x + step, card.Top), (x + (step / 2f), card.Top + 4.5f));
-                    using var bottomTooth = Brush.Polygon((x, card.Bottom), (x + step, card.Bottom), (x + (step / 2f), card.Bottom - 4.5f));
-                    canvas.DrawPath(topTooth, fill);
-                    canvas.DrawPath(bottomTooth, fill);
+                    Triangle(path, (x, card.Top), (x + step, card.Top), (x + (step / 2f), card.Top + 4.5f));
+                    Triangle(path, (x, card.Bottom), (x + step, card.Bottom), (x + (step / 2f), card.Bottom - 4.5f));
                 }
 
                 for (var y = card.Top; y < card.Bottom; y += step)
                 {
-                    using var leftTooth = Brush.Polygon((card.Left, y), (card.Left, y + step), (card.Left + 4.5f, y + (step / 2f)));
-                    using var rightTooth = Brush.Polygon((card.Right, y), (card.Right, y + step), (card.Right - 4.5f, y + (step / 2f)));
-                    canvas.DrawPath(leftTooth, fill);
-                    canvas.DrawPath(rightTooth, fill);
+                    Triangle(path, (card.Left, y), (card.Left, y + step), (card.Left + 4.5f, y + (step / 2f)));
+                    Triangle(path, (card.Right, y), (card.Right, y + step), (card.Right - 4.5f, y + (step / 2f)));
                 }
 
                 break;
@@ -138,38 +143,32 @@ internal static class CardPatterns
                 {
                     for (var x = card.Left + 1f; x < card.Right; x += step)
                     {
-                        if (inside.Contains(x, y))
+                        if (!inside.Contains(x, y))
                         {
-                            continue;
+                            path.AddCircle(x, y, ((int)((x + y) / step) % 2 == 0) ? step * 0.32f : step * 0.18f);
                         }
-
-                        canvas.DrawCircle(x, y, ((int)((x + y) / step) % 2 == 0) ? step * 0.32f : step * 0.18f, fill);
                     }
                 }
 
                 break;
             case 2: // diagonal stripes
-            {
-                using var stripe = Brush.Stroke(second, step * 0.45f);
+                stroke = step * 0.45f;
                 for (var x = card.Left - card.Height; x < card.Right; x += step)
                 {
-                    canvas.DrawLine(x, card.Bottom, x + card.Height, card.Top, stripe);
+                    path.MoveTo(x, card.Bottom);
+                    path.LineTo(x + card.Height, card.Top);
                 }
 
                 break;
-            }
-
             case 3: // checker
                 for (var y = card.Top; y < card.Bottom; y += step)
                 {
                     for (var x = card.Left + ((int)((y - card.Top) / step) % 2 * step); x < card.Right; x += step * 2f)
                     {
-                        if (inside.Contains(x, y) && inside.Contains(x + step, y + step))
+                        if (!(inside.Contains(x, y) && inside.Contains(x + step, y + step)))
                         {
-                            continue;
+                            path.AddRect(new SKRect(x, y, x + step, y + step));
                         }
-
-                        canvas.DrawRect(x, y, step, step, fill);
                     }
                 }
 
@@ -177,20 +176,19 @@ internal static class CardPatterns
             case 4: // scallops
                 for (var x = card.Left; x < card.Right + step; x += step)
                 {
-                    canvas.DrawCircle(x, card.Top, step * 0.7f, fill);
-                    canvas.DrawCircle(x, card.Bottom, step * 0.7f, fill);
+                    path.AddCircle(x, card.Top, step * 0.7f);
+                    path.AddCircle(x, card.Bottom, step * 0.7f);
                 }
 
                 for (var y = card.Top; y < card.Bottom + step; y += step)
                 {
-                    canvas.DrawCircle(card.Left, y, step * 0.7f, fill);
-                    canvas.DrawCircle(card.Right, y, step * 0.7f, fill);
+                    path.AddCircle(card.Left, y, step * 0.7f);
+                    path.AddCircle(card.Right, y, step * 0.7f);
                 }
 
                 break;
             default: // crosses
-            {
-                using var cross = Brush.Stroke(second, step * 0.22f);
+                stroke = step * 0.22f;
                 for (var y = card.Top + 1f; y < card.Bottom; y += step)
                 {
                     for (var x = card.Left + 1f; x < card.Right; x += step)
@@ -201,61 +199,87 @@ internal static class CardPatterns
                         }
 
                         var r = step * 0.28f;
-                        canvas.DrawLine(x - r, y - r, x + r, y + r, cross);
-                        canvas.DrawLine(x - r, y + r, x + r, y - r, cross);
+                        path.MoveTo(x - r, y - r);
+                        path.LineTo(x + r, y + r);
+                        path.MoveTo(x - r, y + r);
+                        path.LineTo(x + r, y - r);
                     }
                 }
 
                 break;
-            }
         }
+
+        using var paint = stroke > 0f ? Brush.Stroke(second, stroke) : Brush.Fill(second);
+        canvas.DrawPath(path, paint);
     }
 
     /// <summary>Small shapes strewn at random: stars, rings, triangles, squares, dots.</summary>
     public static void Confetti(SKCanvas canvas, SKRect area, SKColor[] colours, int count, ContentRandom random)
     {
+        var fills = new SKPath[colours.Length];
+        var rings = new SKPath[colours.Length];
+        for (var c = 0; c < colours.Length; c++)
+        {
+            fills[c] = new SKPath();
+            rings[c] = new SKPath();
+        }
+
+        Span<SKPoint> points = stackalloc SKPoint[10];
         for (var i = 0; i < count; i++)
         {
             var x = random.Range(area.Left, area.Right);
             var y = random.Range(area.Top, area.Bottom);
             var size = random.Range(0.8f, 2.4f);
-            var colour = colours[random.Int(colours.Length)];
-            var rotation = random.Range(0f, 360f);
-            canvas.Save();
-            canvas.RotateDegrees(rotation, x, y);
-            using var paint = Brush.Fill(colour);
-            switch (random.Int(5))
+            var colour = random.Int(colours.Length);
+            var rotation = random.Range(0f, 2f * MathF.PI);
+            var shape = random.Int(5);
+            var corners = shape switch { 0 => 10, 2 => 3, 3 => 4, _ => 0 };
+            if (corners == 0)
             {
-                case 0:
+                if (shape == 1)
                 {
-                    using var star = BodyOutlines.Star(x, y, size, size * 0.45f, 5);
-                    canvas.DrawPath(star, paint);
-                    break;
+                    rings[colour].AddCircle(x, y, size * 0.8f);
+                }
+                else
+                {
+                    fills[colour].AddCircle(x, y, size * 0.5f);
                 }
 
-                case 1:
-                {
-                    using var ring = Brush.Stroke(colour, size * 0.35f);
-                    canvas.DrawCircle(x, y, size * 0.8f, ring);
-                    break;
-                }
-
-                case 2:
-                {
-                    using var triangle = Brush.Polygon((x, y - size), (x + size, y + size), (x - size, y + size));
-                    canvas.DrawPath(triangle, paint);
-                    break;
-                }
-
-                case 3:
-                    canvas.DrawRect(x - (size * 0.7f), y - (size * 0.7f), size * 1.4f, size * 1.4f, paint);
-                    break;
-                default:
-                    canvas.DrawCircle(x, y, size * 0.5f, paint);
-                    break;
+                continue;
             }
 
-            canvas.Restore();
+            for (var k = 0; k < corners; k++)
+            {
+                var radius = corners == 10 && k % 2 == 1 ? size * 0.45f : size;
+                var angle = rotation + (k * 2f * MathF.PI / corners);
+                points[k] = new SKPoint(x + (radius * MathF.Cos(angle)), y + (radius * MathF.Sin(angle)));
+            }
+
+            fills[colour].AddPoly(points[..corners].ToArray(), close: true);
         }
+
+        for (var c = 0; c < colours.Length; c++)
+        {
+            using (var fill = Brush.Fill(colours[c]))
+            {
+                canvas.DrawPath(fills[c], fill);
+            }
+
+            using (var ring = Brush.Stroke(colours[c], 0.5f))
+            {
+                canvas.DrawPath(rings[c], ring);
+            }
+
+            fills[c].Dispose();
+            rings[c].Dispose();
+        }
+    }
+
+    private static void Triangle(SKPath path, (float X, float Y) a, (float X, float Y) b, (float X, float Y) c)
+    {
+        path.MoveTo(a.X, a.Y);
+        path.LineTo(b.X, b.Y);
+        path.LineTo(c.X, c.Y);
+        path.Close();
     }
 }

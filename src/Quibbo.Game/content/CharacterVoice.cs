@@ -9,6 +9,7 @@ namespace Quibbo.Game.Content;
 internal static class CharacterVoice
 {
     private const float Gap = 0.035f;
+    private static readonly float SemitoneLog = MathF.Log(2f) / 12f;
 
     public static AudioClip[] Make(RosterEntry entry, int seed)
     {
@@ -53,11 +54,11 @@ internal static class CharacterVoice
                 var t = i / (float)SoundSynth.SampleRate;
                 var u = t / length;
                 var semitones = (travel * u) + (voice.VibratoDepth * wobble * MathF.Sin(2f * MathF.PI * voice.VibratoRate * t));
-                phase += baseHz * MathF.Pow(2f, semitones / 12f) / SoundSynth.SampleRate;
+                phase += baseHz * MathF.Exp(semitones * SemitoneLog) / SoundSynth.SampleRate;
                 flutter += flutterAlpha * (random.Signed() - flutter);
                 var amplitude = SoundSynth.Envelope(t, length, 0.012f, length * 1.6f) * (1f - (voice.Gravel * 0.6f * (0.5f + (2f * flutter))));
                 var tone = SoundSynth.Wave(voice.Wave, phase, voice.Brightness);
-                var overtone = SoundSynth.Wave(VoiceWave.Sine, phase * 2.0, 0f) * 0.25f * voice.Brightness;
+                var overtone = SoundSynth.Wave(VoiceWave.Sine, phase * 2.0, 0f) * (0.25f * voice.Brightness);
                 buffer[start + i] += (tone + overtone) * amplitude;
             }
         }

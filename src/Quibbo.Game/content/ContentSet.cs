@@ -1,7 +1,162 @@
+using Quibbo.Engine;
+using Quibbo.Engine.Animation;
+using Quibbo.Engine.Audio;
+using Quibbo.Engine.Drawing;
+using SkiaSharp;
+
 namespace Quibbo.Game.Content;
 
-/// <summary>Placeholder while the set grows.</summary>
+/// <summary>
+/// All content made from one seed: pictures, card textures, voices, sounds, state machines and
+/// particle recipes. Each piece is made on first use and kept; the same seed always makes the
+/// same pixels and samples. <see cref="ContentLibrary.Default"/> is the set the game uses.
+/// </summary>
 public sealed class ContentSet
 {
     public const int DefaultSeed = 2024;
+
+    /// <summary>Side of a character picture in pixels.</summary>
+    public const int PictureSize = 256;
+
+    /// <summary>Card textures in the game are drawn at 4 pixels per millimetre (252 x 352), the print ones at 300 dpi.</summary>
+    public const float CardPixelsPerMm = 4f;
+
+    /// <summary>World scale of a 3D figure on a card: about half a card width tall.</summary>
+    public const float FigureScale = 0.25f;
+
+    private readonly Texture?[] _pictures = new Texture?[Roster.Count];
+    private readonly Texture?[] _cards = new Texture?[Roster.Count];
+    private readonly AudioClip[]?[] _voices = new AudioClip[]?[Roster.Count];
+    private readonly AnimatorController?[] _controllers = new AnimatorController?[Roster.Count];
+    private readonly AnimatorController?[] _runnerControllers = new AnimatorController?[Roster.Count];
+    private readonly AudioClip?[] _sounds = new AudioClip?[Enum.GetValues<GameSound>().Length];
+    private FigureClips? _clips;
+    private FigureKit? _kit;
+
+    public ContentSet(int seed = DefaultSeed) => Seed = seed;
+
+    public int Seed { get; }
+
+    /// <summary>The firework effects, one per colour.</summary>
+    public static IReadOnlyList<ParticleKind> FireworkKinds => ParticleRecipes.Fireworks;
+
+    internal FigureKit Kit => _kit ??= new FigureKit();
+
+    private FigureClips Clips => _clips ??= new FigureClips();
+
+    /// <summary>The character drawn flat on a transparent square: the flat figure's sprite and every character's portrait.</summary>
+    public Texture Picture(RosterEntry entry) => _pictures[Index(entry)] ??= PaintPicture(entry);
+
+    /// <summary>The character's card as a texture, its rows bottom-up like every texture.</summary>
+    public Texture Card(RosterEntry entry)
+    {
+        var index = Index(entry);
+        if (_cards[index] is { } card)
+        {
+            return card;
+        }
+
+        var width = (int)MathF.Round(CardPainter.WidthMm * CardPixelsPerMm);
+        var height = (int)MathF.Round(CardPainter.HeightMm * CardPixelsPerMm);
+        using var bitmap = CardExporter.RenderCard(entry, Seed, CardPixelsPerMm, width, height);
+        return _cards[index] = SkiaTextures.ToTexture(bitmap, $"Card {entry.CharacterName}");
+    }
+
+    /// <summary>The character's special sounds (2 to 4), in its own voice; a new array each call, the clips shared.</summary>
+    public AudioClip[] SpecialSounds(RosterEntry entry)
+    {
+        var index = Index(entry);
+        var voices = _voices[index] ??= CharacterVoice.Make(entry, entry.SeedFor(Seed));
+        return (AudioClip[])voices.Clone();
+    }
+
+    public AudioClip Sound(GameSound sound) => _sounds[(int)sound] ??= GameSoundSynth.Make(sound, Seed);
+
+    /// <summary>The state machine of a 3D figure, whose jump raises the body and calls AfterJump near the top.</summary>
+    public AnimatorController FigureController(RosterEntry entry)
+    {
+        var index = Index3d(entry);
+        return _controllers[index] ??= FigureAnimator.Create(
+            entry.CharacterName, Clips, FigureClips.Jump(entry.JumpAnimationLength, rises: true), Special(entry));
+    }
+
+    /// <summary>
+    /// The same machine for the runner: there the character controller tweens the jump itself and
+    /// has its own AfterJump, so this jump stays in place and raises no event.
+    /// </summary>
+    public AnimatorController RunnerController(RosterEntry entry)
+    {
+        var index = Index3d(entry);
+        return _runnerControllers[index] ??= FigureAnimator.Create(
+            entry.CharacterName + " runner", Clips, FigureClips.Jump(entry.JumpAnimationLength, rises: false), Special(entry));
+    }
+
+    public static ParticleRecipe Particle(ParticleKind kind) => ParticleRecipes.For(kind);
+
+    /// <summary>Builds a figure below the parent (or as a root) in the scene being built; see <see cref="FigureRig"/>.</summary>
+    public FigureRig CreateFigure(RosterEntry entry, SceneObject? parent = null, float scale = 1f)
+    {
+        Index(entry);
+        return FigureBuilder.Create(this, entry, parent, entry.IsFlat ? scale : scale * FigureScale);
+    }
+
+    /// <summary>Makes every piece now, so that nothing is made during play.</summary>
+    public void BuildAll()
+    {
+        foreach (var entry in Roster.All)
+        {
+            Picture(entry);
+            Card(entry);
+            SpecialSounds(entry);
+            if (entry.Is3d)
+            {
+                FigureController(entry);
+                RunnerController(entry);
+            }
+        }
+
+        foreach (var sound in Enum.GetValues<GameSound>())
+        {
+            Sound(sound);
+        }
+
+        _ = Kit;
+    }
+
+    private AnimationClip Special(RosterEntry entry) => Clips.Specials[entry.Number % Clips.Specials.Length];
+
+    private Texture PaintPicture(RosterEntry entry)
+    {
+        using var bitmap = SkiaTextures.NewBitmap(PictureSize, PictureSize);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            FigurePainter.Paint(canvas, entry, new SKRect(0, 0, PictureSize, PictureSize), entry.SeedFor(Seed), shadow: true);
+        }
+
+        return SkiaTextures.ToTexture(bitmap, $"Picture {entry.CharacterName}");
+    }
+
+    private static int Index(RosterEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        var index = entry.Number - 1;
+        if ((uint)index >= (uint)Roster.Count || !ReferenceEquals(Roster.All[index], entry))
+        {
+            throw new ArgumentException($"{entry.CharacterName} is not an entry of the roster.", nameof(entry));
+        }
+
+        return index;
+    }
+
+    private static int Index3d(RosterEntry entry)
+    {
+        var index = Index(entry);
+        if (entry.IsFlat)
+        {
+            throw new ArgumentException($"{entry.CharacterName} is a flat character and has no 3D figure.", nameof(entry));
+        }
+
+        return index;
+    }
 }

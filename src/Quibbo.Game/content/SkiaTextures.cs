@@ -6,20 +6,31 @@ namespace Quibbo.Game.Content;
 /// <summary>Bitmaps of the drawing library to engine textures (rows bottom-up) and PNG files.</summary>
 internal static class SkiaTextures
 {
-    public static SKBitmap NewBitmap(int width, int height) =>
-        new(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+    /// <summary>A bitmap in the drawing library's native layout (premultiplied), which it draws fastest into.</summary>
+    public static SKBitmap NewBitmap(int width, int height) => new(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
 
     /// <summary>Copies the pixels, turning the drawing library's top-down rows into the engine's bottom-up ones.</summary>
     public static Texture ToTexture(SKBitmap bitmap, string name)
     {
         var width = bitmap.Width;
         var height = bitmap.Height;
-        var source = bitmap.GetPixelSpan();
-        var pixels = new byte[width * height * 4];
         var row = width * 4;
+        // The library converts to straight RGBA on the way out.
+        using var straightBitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var source = bitmap.PeekPixels())
+        using (var target = straightBitmap.PeekPixels())
+        {
+            if (!source.ReadPixels(target))
+            {
+                throw new InvalidOperationException($"Could not read the pixels of {name}.");
+            }
+        }
+
+        var straight = straightBitmap.GetPixelSpan();
+        var pixels = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
         {
-            source.Slice(y * bitmap.RowBytes, row).CopyTo(pixels.AsSpan((height - 1 - y) * row, row));
+            straight.Slice(y * straightBitmap.RowBytes, row).CopyTo(pixels.AsSpan((height - 1 - y) * row, row));
         }
 
         return new Texture(name, width, height, pixels) { Repeat = false };

@@ -15,19 +15,53 @@ internal static class SoundSynth
 
     public static float[] Buffer(float seconds) => new float[Math.Max(1, (int)(seconds * SampleRate))];
 
+    private const int TableSize = 2048;
+    private static readonly float[][] Tables = MakeTables();
+
     /// <summary>One sample of a tone at a phase in cycles; brightness blends from a sine to the raw wave.</summary>
     public static float Wave(VoiceWave wave, double phase, float brightness)
     {
-        var p = phase - Math.Floor(phase);
-        var sine = (float)Math.Sin(2.0 * Math.PI * p);
-        var raw = wave switch
+        // One cycle of each wave is tabled once: a look-up costs far less than the sines behind it.
+        var position = (float)(phase - Math.Floor(phase)) * TableSize;
+        var index = (int)position;
+        var blend = position - index;
+        var next = (index + 1) & (TableSize - 1);
+        index &= TableSize - 1;
+        var sineTable = Tables[(int)VoiceWave.Sine];
+        var sine = sineTable[index] + ((sineTable[next] - sineTable[index]) * blend);
+        if (wave == VoiceWave.Sine || brightness <= 0f)
         {
-            VoiceWave.Triangle => (float)(p < 0.5 ? (4.0 * p) - 1.0 : 3.0 - (4.0 * p)),
-            VoiceWave.Square => MathF.Tanh(4f * sine) * 0.9f,
-            VoiceWave.Saw => Harmonics(p, 6),
-            _ => sine,
-        };
+            return sine;
+        }
+
+        var table = Tables[(int)wave];
+        var raw = table[index] + ((table[next] - table[index]) * blend);
         return sine + ((raw - sine) * brightness);
+    }
+
+    private static float[][] MakeTables()
+    {
+        var tables = new float[4][];
+        for (var w = 0; w < tables.Length; w++)
+        {
+            var table = new float[TableSize];
+            for (var i = 0; i < TableSize; i++)
+            {
+                var p = i / (double)TableSize;
+                var sine = Math.Sin(2.0 * Math.PI * p);
+                table[i] = (VoiceWave)w switch
+                {
+                    VoiceWave.Triangle => (float)(p < 0.25 ? 4.0 * p : p < 0.75 ? 2.0 - (4.0 * p) : (4.0 * p) - 4.0),
+                    VoiceWave.Square => MathF.Tanh(4f * (float)sine) * 0.9f,
+                    VoiceWave.Saw => Harmonics(p, 6),
+                    _ => (float)sine,
+                };
+            }
+
+            tables[w] = table;
+        }
+
+        return tables;
     }
 
     /// <summary>A saw made of a few harmonics, soft enough not to alias at these pitches.</summary>
@@ -48,11 +82,12 @@ internal static class SoundSynth
         var first = (int)(start * SampleRate);
         var count = (int)(seconds * SampleRate);
         var phase = 0.0;
+        var logRatio = MathF.Log(toHz / fromHz);
         for (var i = 0; i < count && first + i < buffer.Length; i++)
         {
             var t = i / (float)SampleRate;
             var u = t / seconds;
-            var hz = fromHz * MathF.Pow(toHz / fromHz, u);
+            var hz = fromHz * MathF.Exp(logRatio * u);
             phase += hz / SampleRate;
             buffer[first + i] += Wave(wave, phase, brightness) * gain * Envelope(t, seconds, attack, decay);
         }

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Quibbo.Engine;
+using Quibbo.Engine.Animation;
+using Quibbo.Engine.Audio;
+using Quibbo.Engine.Drawing;
+
+namespace Quibbo.Game.Content;
+
+/// <summary>Builds the object tree of a figure, flat or 3D, from the parts the content set holds.</summary>
+internal static class FigureBuilder
+{
+    /// <summary>Height of a flat figure's picture in world units (card widths).</summary>
+    public const float FlatSize = 0.6f;
+
+    public static FigureRig Create(ContentSet set, RosterEntry entry, SceneObject? parent, float scale)
+    {
+        var root = new SceneObject(entry.CharacterName, parent);
+        root.Transform.LocalScale = new Vector3(scale);
+        var audio = root.Add(new AudioSource());
+        var drawable = new SceneObject("Drawable", root);
+        var move = new SceneObject("Move", drawable);
+        return entry.IsFlat ? Flat(set, entry, root, audio, drawable, move) : ThreeD(set, entry, root, audio, drawable, move);
+    }
+
+    private static FigureRig Flat(ContentSet set, RosterEntry entry, SceneObject root, AudioSource audio, SceneObject drawable, SceneObject move)
+    {
+        var sprite = new SceneObject("Sprite", move);
+        // The picture's feet sit 4% above its bottom edge: put them on the card.
+        sprite.Add(new SpriteRenderer { Texture = set.Picture(entry), Size = new Vector2(FlatSize), Pivot = new Vector2(0.5f, 0.04f) });
+        var collider = FigureColliders.Add(move, entry.CharacterName, new Vector3(0f, FlatSize * 0.42f, 0f), new Vector3(FlatSize * 0.75f, FlatSize * 0.85f, 0.08f));
+        return new FigureRig
+        {
+            entry = entry, root = root, drawableParent = drawable, moveParent = move, colliderObject = collider,
+            audioSource = audio, specialSounds = set.SpecialSounds(entry),
+        };
+    }
+
+    private static FigureRig ThreeD(ContentSet set, RosterEntry entry, SceneObject root, AudioSource audio, SceneObject drawable, SceneObject move)
+    {
+        var kit = set.Kit;
+        var materials = kit.For(entry);
+        var body = new SceneObject("Body", move);
+        var model = new SceneObject("Model", body);
+        var torso = new SceneObject("Torso", model);
+        var design = TorsoBuilder.Build(kit, materials, entry.Shape, torso);
+        HeadBuilder.Face(kit, entry.Face, design, torso);
+        HeadBuilder.Accessory(kit, materials, entry.Accessory, design, torso);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var suffix = side < 0 ? "L" : "R";
+            var shoulder = FigureKit.Pivot(model, "Shoulder" + suffix, new Vector3(side * design.ArmX, design.ArmY, 0f));
+            var arm = new SceneObject("Arm" + suffix, shoulder);
+            FigureKit.Part(arm, "Hand", kit.Sphere, materials.Limbs, new Vector3(side * 0.06f, -0.2f, 0f), new Vector3(0.2f, 0.45f, 0.2f));
+            var hip = FigureKit.Pivot(model, "Hip" + suffix, new Vector3(side * MathF.Min(0.28f, design.HalfWidth * 0.6f), 0.08f, -0.04f));
+            var foot = new SceneObject("Foot" + suffix, hip);
+            FigureKit.Part(foot, "Shoe", kit.Sphere, materials.Limbs, new Vector3(0f, 0f, -0.05f), new Vector3(0.34f, 0.16f, 0.46f));
+        }
+
+        var width = (design.HalfWidth * 2f) + 0.3f;
+        var collider = FigureColliders.Add(body, entry.CharacterName, new Vector3(0f, design.Height / 2f, 0f), new Vector3(width, design.Height, width));
+        var animator = body.Add(new Animator { Controller = set.FigureController(entry), EventTarget = root });
+        return new FigureRig
+        {
+            entry = entry, root = root, drawableParent = drawable, moveParent = move, body = body, characterAnim = animator,
+            colliderObject = collider, audioSource = audio, specialSounds = set.SpecialSounds(entry), jumpAnimationLenght = entry.JumpAnimationLength,
+        };
+    }
+}

@@ -1,0 +1,96 @@
+using Quibbo.Engine.Animation;
+
+namespace Quibbo.Game.Content;
+
+/// <summary>
+/// The clips of the 3D figures. Idle, walk, stop, death and the four special moves are the same
+/// for every figure; the jump is made per figure, since its length is the figure's own.
+/// </summary>
+internal sealed class FigureClips
+{
+    /// <summary>How high a jump raises the body, in figure units; the collection panel's landing takes exactly this back.</summary>
+    public const float JumpHeight = 2f;
+
+    /// <summary>Share of the jump clip at which the body is at the top and the landing event fires.</summary>
+    public const float JumpTop = 0.45f;
+
+    public const string AfterJump = "AfterJump";
+
+    public AnimationClip Idle { get; } = new FigurePose("Idle", 2f, looping: true)
+        .Scale(FigurePose.Model, (0f, 1, 1, 1), (1f, 1.03f, 0.97f, 1.03f), (2f, 1, 1, 1))
+        .Turn(FigurePose.ArmL, (0f, 0, 0, -6), (1f, 0, 0, -14), (2f, 0, 0, -6))
+        .Turn(FigurePose.ArmR, (0f, 0, 0, 6), (1f, 0, 0, 14), (2f, 0, 0, 6))
+        .Build();
+
+    public AnimationClip Walk { get; } = new FigurePose("Walk", 0.6f, looping: true)
+        .Position(FigurePose.Model, (0f, 0, 0, 0), (0.15f, 0, 0.08f, 0), (0.3f, 0, 0, 0), (0.45f, 0, 0.08f, 0), (0.6f, 0, 0, 0))
+        .Turn(FigurePose.Model, (0f, 0, 0, 4), (0.3f, 0, 0, -4), (0.6f, 0, 0, 4))
+        .Position(FigurePose.FootL, (0f, 0, 0, -0.15f), (0.15f, 0, 0.12f, 0), (0.3f, 0, 0, 0.15f), (0.45f, 0, 0, 0), (0.6f, 0, 0, -0.15f))
+        .Position(FigurePose.FootR, (0f, 0, 0, 0.15f), (0.15f, 0, 0, 0), (0.3f, 0, 0, -0.15f), (0.45f, 0, 0.12f, 0), (0.6f, 0, 0, 0.15f))
+        .Turn(FigurePose.ArmL, (0f, -25, 0, -6), (0.3f, 25, 0, -6), (0.6f, -25, 0, -6))
+        .Turn(FigurePose.ArmR, (0f, 25, 0, 6), (0.3f, -25, 0, 6), (0.6f, 25, 0, 6))
+        .Build();
+
+    /// <summary>A still pose that holds until another trigger comes.</summary>
+    public AnimationClip Stop { get; } = new FigurePose("Stop", 0f, looping: false).Build();
+
+    /// <summary>The runner's character falls on its back and stays there.</summary>
+    public AnimationClip Death { get; } = new FigurePose("Death", 1.2f, looping: false)
+        .Turn(FigurePose.Model, (0f, 0, 0, 0), (0.25f, -15, 0, 0), (0.6f, 90, 0, 0), (1.2f, 90, 0, 0))
+        .Position(FigurePose.Model, (0f, 0, 0, 0), (0.6f, 0, 0.3f, 0.2f), (1.2f, 0, 0.3f, 0.2f))
+        .Turn(FigurePose.ArmL, (0f, 0, 0, -6), (0.6f, 0, 0, -70), (1.2f, 0, 0, -70))
+        .Turn(FigurePose.ArmR, (0f, 0, 0, 6), (0.6f, 0, 0, 70), (1.2f, 0, 0, 70))
+        .Build();
+
+    public AnimationClip[] Specials { get; } = [Spin(), Wiggle(), Squash(), Wave()];
+
+    /// <summary>
+    /// The jump: the body rises to <see cref="JumpHeight"/> by <see cref="JumpTop"/> of the clip,
+    /// where the landing event fires; from there a tween brings it down, so the rise leaves it alone.
+    /// </summary>
+    public static AnimationClip Jump(float length, bool rises)
+    {
+        var pose = new FigurePose(rises ? "Jump" : "Jump in place", length, looping: false)
+            .Scale(FigurePose.Model, (0f, 1, 1, 1), (0.1f * length, 1.18f, 0.8f, 1.18f), (0.22f * length, 0.9f, 1.15f, 0.9f), (JumpTop * length, 1, 1, 1),
+                (0.9f * length, 1, 1, 1), (0.96f * length, 1.15f, 0.85f, 1.15f), (length, 1, 1, 1))
+            .Turn(FigurePose.ArmL, (0f, 0, 0, -6), (0.2f * length, 0, 0, -150), (0.7f * length, 0, 0, -120), (length, 0, 0, -6))
+            .Turn(FigurePose.ArmR, (0f, 0, 0, 6), (0.2f * length, 0, 0, 150), (0.7f * length, 0, 0, 120), (length, 0, 0, 6))
+            .Position(FigurePose.FootL, (0f, 0, 0, 0), (0.2f * length, 0, 0.1f, 0), (0.8f * length, 0, 0.1f, 0), (length, 0, 0, 0))
+            .Position(FigurePose.FootR, (0f, 0, 0, 0), (0.2f * length, 0, 0.1f, 0), (0.8f * length, 0, 0.1f, 0), (length, 0, 0, 0));
+        if (rises)
+        {
+            // An ease-out rise in even steps: height = 1 - (1 - u)^2.
+            var top = JumpTop * length;
+            pose.Rise(
+                (0f, 0, 0, 0), (0.25f * top, 0, 0.4375f * JumpHeight, 0), (0.5f * top, 0, 0.75f * JumpHeight, 0),
+                (0.75f * top, 0, 0.9375f * JumpHeight, 0), (top, 0, JumpHeight, 0))
+                .Event(top, AfterJump);
+        }
+
+        return pose.Build();
+    }
+
+    private static AnimationClip Spin() => new FigurePose("Special spin", 1f, looping: false)
+        .Turn(FigurePose.Model, (0f, 0, 0, 0), (0.2f, 0, 90, 0), (0.4f, 0, 180, 0), (0.6f, 0, 270, 0), (0.8f, 0, 360, 0), (1f, 0, 360, 0))
+        .Position(FigurePose.Model, (0f, 0, 0, 0), (0.4f, 0, 0.3f, 0), (0.8f, 0, 0, 0))
+        .Turn(FigurePose.ArmL, (0f, 0, 0, -6), (0.3f, 0, 0, -80), (0.8f, 0, 0, -80), (1f, 0, 0, -6))
+        .Turn(FigurePose.ArmR, (0f, 0, 0, 6), (0.3f, 0, 0, 80), (0.8f, 0, 0, 80), (1f, 0, 0, 6))
+        .Build();
+
+    private static AnimationClip Wiggle() => new FigurePose("Special wiggle", 1f, looping: false)
+        .Turn(FigurePose.Model, (0f, 0, 0, 0), (0.125f, 0, 0, 18), (0.25f, 0, 0, -18), (0.375f, 0, 0, 18), (0.5f, 0, 0, -18),
+            (0.625f, 0, 0, 18), (0.75f, 0, 0, -18), (0.875f, 0, 0, 10), (1f, 0, 0, 0))
+        .Turn(FigurePose.ArmL, (0f, 0, 0, -6), (0.25f, 0, 0, -60), (0.5f, 0, 0, -20), (0.75f, 0, 0, -60), (1f, 0, 0, -6))
+        .Turn(FigurePose.ArmR, (0f, 0, 0, 6), (0.25f, 0, 0, 20), (0.5f, 0, 0, 60), (0.75f, 0, 0, 20), (1f, 0, 0, 6))
+        .Build();
+
+    private static AnimationClip Squash() => new FigurePose("Special squash", 1f, looping: false)
+        .Scale(FigurePose.Model, (0f, 1, 1, 1), (0.15f, 1.3f, 0.7f, 1.3f), (0.35f, 0.8f, 1.35f, 0.8f), (0.55f, 1.2f, 0.85f, 1.2f), (0.75f, 0.95f, 1.1f, 0.95f), (1f, 1, 1, 1))
+        .Position(FigurePose.Model, (0f, 0, 0, 0), (0.15f, 0, 0, 0), (0.35f, 0, 0.25f, 0), (0.55f, 0, 0, 0), (1f, 0, 0, 0))
+        .Build();
+
+    private static AnimationClip Wave() => new FigurePose("Special wave", 1f, looping: false)
+        .Turn(FigurePose.ArmR, (0f, 0, 0, 6), (0.15f, 0, 0, 150), (0.3f, 0, 0, 115), (0.45f, 0, 0, 150), (0.6f, 0, 0, 115), (0.75f, 0, 0, 150), (1f, 0, 0, 6))
+        .Turn(FigurePose.Model, (0f, 0, 0, 0), (0.2f, 0, -20, -6), (0.8f, 0, -20, -6), (1f, 0, 0, 0))
+        .Build();
+}
