@@ -18,7 +18,7 @@ internal static class GameSoundSynth
             GameSound.DeathLand => DeathLand(random),
             GameSound.FireworkPop => FireworkPop(random),
             GameSound.FireworkCrackle => FireworkCrackle(random),
-            GameSound.ButtonClick => Click(random, 1_400f, 0.06f),
+            GameSound.ButtonClick => Click(random, 1_400f, 0.07f),
             GameSound.SliderTick => Click(random, 2_300f, 0.035f),
             GameSound.WhackHit => WhackHit(random),
             _ => Bomb(random),
@@ -107,8 +107,8 @@ internal static class GameSoundSynth
     private static float[] Click(ContentRandom random, float hz, float seconds)
     {
         var b = SoundSynth.Buffer(seconds);
-        SoundSynth.AddTone(b, 0f, seconds, hz, hz * 0.8f, VoiceWave.Sine, 0f, 1f, 0.0015f, seconds * 0.6f);
-        SoundSynth.AddNoise(b, 0f, seconds * 0.4f, 5_000f, 0.3f, 0.0005f, seconds * 0.2f, random);
+        SoundSynth.AddTone(b, 0f, seconds, hz, hz * 0.8f, VoiceWave.Sine, 0f, 1f, 0.003f, seconds * 0.6f);
+        SoundSynth.AddNoise(b, 0.001f, seconds * 0.4f, 5_000f, 0.3f, 0.002f, seconds * 0.2f, random);
         return b;
     }
 

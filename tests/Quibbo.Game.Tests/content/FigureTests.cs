@@ -1,0 +1,163 @@
+using System.Numerics;
+using Quibbo.Engine;
+using Quibbo.Engine.Animation;
+using Quibbo.Engine.Drawing;
+using Quibbo.Engine.Physics;
+using Quibbo.Game.Content;
+
+namespace Quibbo.Game.Tests.Content;
+
+public sealed class FigureTests
+{
+    public static TheoryData<string> AllCharacters() => [.. Roster.All.Select(e => e.CharacterName)];
+
+    public static TheoryData<string> ThreeDCharacters() => [.. Roster.ThreeD().Select(e => e.CharacterName)];
+
+    [Theory]
+    [MemberData(nameof(AllCharacters))]
+    public void Every_figure_has_its_roots_sounds_and_a_collider_that_a_tap_finds_by_the_card_name(string characterName)
+    {
+        using var test = new ContentHost();
+        FigureRig rig = null!;
+        test.Load(_ => rig = ContentLibrary.CreateFigure(characterName));
+        test.Host.Step(2);
+
+        Assert.Equal(characterName, rig.root.Name);
+        Assert.Same(rig.root, rig.drawableParent.Parent);
+        Assert.Same(rig.drawableParent, rig.moveParent.Parent);
+        Assert.Same(rig.root.GetComponent<Quibbo.Engine.Audio.AudioSource>(), rig.audioSource);
+        Assert.InRange(rig.specialSounds.Length, 2, 4);
+        Assert.Equal(characterName, rig.colliderObject.Name);
+        Assert.True(rig.colliderObject.IsDescendantOf(rig.moveParent));
+
+        // A tap from in front of the card, through the middle of the figure.
+        var collider = rig.colliderObject.GetComponent<BoxCollider>()!;
+        var middle = rig.colliderObject.Transform.TransformPoint(collider.Centre);
+        var from = middle + new Vector3(0f, 0.3f, -4f);
+        Assert.True(test.World.Physics.Raycast(new Ray(from, middle - from), out var hit));
+        Assert.Equal(characterName, hit.Collider.Object.Name);
+
+        if (rig.entry.IsFlat)
+        {
+            var sprite = rig.moveParent.GetComponentInChildren<SpriteRenderer>()!;
+            Assert.Same(ContentLibrary.Default.Picture(rig.entry), sprite.Texture);
+            Assert.Null(rig.characterAnim);
+        }
+        else
+        {
+            Assert.Same(rig.body, rig.characterAnim!.Object);
+            Assert.Same(rig.root, rig.characterAnim.EventTarget);
+            Assert.Equal(0f, rig.body!.Transform.LocalPosition.Y);
+            Assert.True(rig.moveParent.GetComponentsInChildrenCount<MeshRenderer>() >= 10);
+            var layer = rig.characterAnim.Controller!.BaseLayer;
+            Assert.Equal(FigureAnimator.States, layer.States.Select(s => s.Name));
+            Assert.Equal("Idle", layer.DefaultState!.Name);
+            var jump = layer.GetState("Jump").Clip!;
+            Assert.Equal(rig.entry.JumpAnimationLength, jump.Length);
+            Assert.Equal(rig.entry.JumpAnimationLength, rig.jumpAnimationLenght);
+            var landing = Assert.Single(jump.Events);
+            Assert.Equal("AfterJump", landing.MethodName);
+            Assert.InRange(landing.Time, 0.3f * jump.Length, 0.6f * jump.Length);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ThreeDCharacters))]
+    public void A_jump_raises_the_body_and_near_the_top_calls_AfterJump_which_lands_it_within_the_clip(string characterName)
+    {
+        using var test = new ContentHost();
+        var (rig, receiver) = Build(test, characterName);
+        var length = rig.jumpAnimationLenght;
+
+        rig.characterAnim!.SetTrigger("Jump");
+        var triggered = test.World.Clock.FrameCount;
+        test.Host.StepUntil(() => receiver.calls.Count > 0, maxFrames: 200);
+
+        var (frame, bodyY) = Assert.Single(receiver.calls);
+        var seconds = (frame - triggered) * test.Host.FixedStep;
+        Assert.InRange(seconds, 0.35f * length, 0.55f * length);
+        Assert.InRange(bodyY, FigureClipsHeight - 0.15f, FigureClipsHeight + 0.01f);
+
+        test.Host.StepSeconds(length * 0.6f);
+        Assert.Equal(0f, rig.body!.Transform.LocalPosition.Y, 3);
+        Assert.Single(receiver.calls);
+        Assert.Equal("Idle", rig.characterAnim.GetCurrentStateName(0));
+        Assert.Empty(test.Problems());
+    }
+
+    [Theory]
+    [InlineData("Walk", "Walk")]
+    [InlineData("Special", "Idle")]
+    [InlineData("Stop", "Stop")]
+    [InlineData("Death", "Death")]
+    [InlineData("Idle", "Idle")]
+    public void Each_trigger_leads_to_its_state_and_one_shots_go_back_to_idle(string trigger, string after)
+    {
+        using var test = new ContentHost();
+        var (rig, _) = Build(test, "Vazzo");
+        rig.characterAnim!.SetTrigger(trigger);
+        test.Host.Step();
+        Assert.Equal(trigger, rig.characterAnim.GetCurrentStateName(0));
+
+        test.Host.StepSeconds(3f);
+        Assert.Equal(after, rig.characterAnim.GetCurrentStateName(0));
+        Assert.Equal(0f, rig.body!.Transform.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void The_runners_machine_jumps_in_place_and_raises_no_event_while_its_other_states_match()
+    {
+        using var test = new ContentHost();
+        var (rig, receiver) = Build(test, Roster.RunnerCharacter.CharacterName);
+        rig.characterAnim!.Controller = ContentLibrary.Default.RunnerController(rig.entry);
+        test.Host.Step();
+
+        rig.characterAnim.SetTrigger("Jump");
+        test.Host.Step();
+        Assert.Equal("Jump", rig.characterAnim.GetCurrentStateName(0));
+        test.Host.StepSeconds(rig.jumpAnimationLenght * 0.45f);
+        Assert.Equal(0f, rig.body!.Transform.LocalPosition.Y);
+
+        rig.characterAnim.SetTrigger("Death");
+        test.Host.StepSeconds(2f);
+        Assert.Equal("Death", rig.characterAnim.GetCurrentStateName(0));
+        Assert.Empty(receiver.calls);
+        Assert.Equal(
+            FigureAnimator.States,
+            rig.characterAnim.Controller.BaseLayer.States.Select(s => s.Name));
+    }
+
+    [Fact]
+    public void Flat_characters_have_no_3d_machine()
+    {
+        var flat = Roster.Flat()[0];
+        Assert.Throws<ArgumentException>(() => ContentLibrary.Default.FigureController(flat));
+        Assert.Throws<ArgumentException>(() => ContentLibrary.Default.Picture(flat with { Number = 30 }));
+    }
+
+    private const float FigureClipsHeight = 2f;
+
+    private static (FigureRig Rig, JumpReceiver Receiver) Build(ContentHost test, string characterName)
+    {
+        FigureRig rig = null!;
+        JumpReceiver receiver = null!;
+        test.Load(_ =>
+        {
+            rig = ContentLibrary.CreateFigure(characterName);
+            receiver = rig.root.Add(new JumpReceiver { body = rig.body, jumpAnimationLenght = rig.jumpAnimationLenght });
+        });
+        test.Host.Step(2);
+        return (rig, receiver);
+    }
+}
+
+internal static class SceneObjectCounting
+{
+    public static int GetComponentsInChildrenCount<T>(this SceneObject sceneObject)
+        where T : class
+    {
+        var found = new List<T>();
+        sceneObject.GetComponentsInChildren(found, includeInactive: true);
+        return found.Count;
+    }
+}
