@@ -85,6 +85,28 @@ public sealed class FigureTests
         Assert.Empty(test.Problems());
     }
 
+    [Fact]
+    public void A_copy_of_a_figure_template_jumps_on_its_own_and_its_event_reaches_the_copys_behaviour()
+    {
+        using var test = new ContentHost();
+        var (rig, receiver) = Build(test, "Snuffel");
+        var holder = new SceneObject("Card");
+        var copy = SceneObject.Copy(rig.root, holder);
+        test.Host.Step();
+
+        var copiedAnimator = copy.GetComponentInChildren<Animator>()!;
+        var copiedReceiver = copy.GetComponent<JumpReceiver>()!;
+        Assert.Same(copy, copiedAnimator.EventTarget);
+        Assert.Same(copiedAnimator.Object, copiedReceiver.body);
+        Assert.NotNull(copy.FindChild("Drawable/Move/Body/Snuffel"));
+
+        copiedAnimator.SetTrigger("Jump");
+        test.Host.StepSeconds(rig.jumpAnimationLenght);
+        Assert.Single(copiedReceiver.calls);
+        Assert.Empty(receiver.calls);
+        Assert.Equal("Idle", rig.characterAnim!.GetCurrentStateName(0));
+    }
+
     [Theory]
     [InlineData("Walk", "Walk")]
     [InlineData("Special", "Idle")]
