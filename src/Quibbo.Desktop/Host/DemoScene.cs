@@ -1,0 +1,83 @@
+using System.Numerics;
+using Quibbo.Engine;
+using Quibbo.Engine.Drawing;
+using Quibbo.Engine.Maths;
+
+namespace Quibbo.Desktop.Host;
+
+/// <summary>
+/// What the window shows until the game's start screen exists: a few lit shapes on a floor, a
+/// sprite, a recurring particle burst, and an input log (<see cref="DemoInputLog"/>). Built in
+/// code and the same every run.
+/// </summary>
+internal static class DemoScene
+{
+    public const string Name = "demo";
+
+    /// <summary>The colour behind everything, which the corners of the window show.</summary>
+    public static Colour Background { get; } = Colour.FromBytes(28, 36, 52);
+
+    public static void Build(Scene scene)
+    {
+        var world = World.Current;
+        // As the game's app controller does: ask for as many frames as the machine gives.
+        world.Clock.TargetFrameRate = 300;
+
+        var sun = new SceneObject("Sun").Add(new Light { Kind = LightKind.Directional, Intensity = 1.1f, Colour = Colour.FromBytes(255, 244, 230) });
+        sun.Transform.Rotation = Rotations.FromEuler(50f, -30f, 0f);
+        world.Lighting.Sun = sun;
+        world.Lighting.AmbientIntensity = 0.6f;
+
+        Shape("Floor", Mesh.CreatePlane(), new Vector3(0f, -1.5f, 2f), new Vector3(7f, 1f, 7f), Colour.FromBytes(90, 130, 100));
+        var cube = Shape("Cube", Mesh.CreateCube(), new Vector3(-1.3f, -0.6f, 1.5f), Vector3.One, Colour.FromBytes(220, 80, 90));
+        cube.Object.Add(new DemoSpinner());
+        Shape("Ball", Mesh.CreateSphere(16, 8), new Vector3(1.3f, -0.5f, 1.8f), new Vector3(1.2f), Colour.FromBytes(250, 170, 60));
+        Shape("Pillar", Mesh.CreateCylinder(12), new Vector3(0f, -0.8f, 3.5f), new Vector3(0.8f, 1.4f, 0.8f), Colour.FromBytes(90, 150, 230));
+
+        var figure = new SceneObject("Sprite");
+        figure.Transform.Position = new Vector3(0f, 1.6f, 2f);
+        figure.Add(new SpriteRenderer { Texture = Face(), Size = new Vector2(1.4f, 1.4f), Colour = Colour.FromBytes(255, 230, 120) });
+
+        var sparkles = new SceneObject("Sparkles");
+        sparkles.Transform.Position = new Vector3(0f, 0.4f, 1.5f);
+        sparkles.Transform.Rotation = Rotations.FromEuler(-90f, 0f, 0f);
+        sparkles.Add(new ParticleEffect
+        {
+            Count = 60, Duration = 1.5f, Lifetime = 1.4f, Speed = 2.2f, ConeAngle = 40f, StartSize = 0.12f, EndSize = 0.02f,
+            StartColour = Colour.FromBytes(255, 255, 200), EndColour = Colour.FromBytes(255, 120, 200, 0), GravityScale = 0.3f, Seed = 7,
+        });
+        sparkles.Add(new DemoReplay { Every = 1.6f });
+
+        new SceneObject("Input log").Add(new DemoInputLog());
+    }
+
+    private static MeshRenderer Shape(string name, Mesh mesh, Vector3 position, Vector3 scale, Colour colour)
+    {
+        var shape = new SceneObject(name);
+        shape.Transform.Position = position;
+        shape.Transform.LocalScale = scale;
+        return shape.Add(new MeshRenderer { Mesh = mesh, Material = new Material(name) { Colour = colour } });
+    }
+
+    /// <summary>A round face, white so that the sprite's colour tints it.</summary>
+    private static Texture Face()
+    {
+        const int size = 64;
+        var texture = new Texture("Face", size, size) { Mipmaps = false, Repeat = false };
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = new Vector2(x - 31.5f, y - 31.5f);
+                var inside = d.Length() < 30f;
+                var eye = Vector2.Distance(new Vector2(MathF.Abs(d.X), d.Y), new Vector2(10f, 8f)) < 4.5f;
+                var mouth = d.Y < -6f && d.Y > -12f && MathF.Abs(d.X) < 14f - (d.Y + 12f);
+                var colour = !inside ? Colour.Clear : eye || mouth ? Colour.FromBytes(40, 30, 30) : Colour.White;
+                texture.SetPixel(x, y, colour);
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+}
