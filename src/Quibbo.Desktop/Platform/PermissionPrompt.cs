@@ -23,6 +23,7 @@ internal sealed class PermissionPrompt
     private readonly Queue<PermissionRequest> _waiting = new();
     private readonly HashSet<string> _granted = new(StringComparer.Ordinal);
     private bool _pointerWasDown = true;
+    private bool _pressedHere;
     private string _text = string.Empty;
 
     public bool IsShowing => _waiting.Count > 0;
@@ -53,14 +54,16 @@ internal sealed class PermissionPrompt
             return;
         }
 
-        var clicked = _pointerWasDown && !pointer.Down;
+        _pressedHere |= !_pointerWasDown && pointer.Down;
+        var clicked = _pressedHere && _pointerWasDown && !pointer.Down;
         _pointerWasDown = pointer.Down;
+        _pressedHere &= pointer.Down;
         Layout(width, height, out _, out var allow, out var deny);
-        if ((shortcuts & HostShortcuts.Confirm) != 0 || (clicked && Raylib.CheckCollisionPointRec(pointer.Position, allow)))
+        if ((shortcuts & HostShortcuts.Confirm) != 0 || (clicked && Contains(allow, pointer)))
         {
             Answer(PermissionResult.Granted);
         }
-        else if ((shortcuts & HostShortcuts.Cancel) != 0 || (clicked && Raylib.CheckCollisionPointRec(pointer.Position, deny)))
+        else if ((shortcuts & HostShortcuts.Cancel) != 0 || (clicked && Contains(deny, pointer)))
         {
             Answer(PermissionResult.Denied);
         }
@@ -93,6 +96,10 @@ internal sealed class PermissionPrompt
         allow = new Rectangle(panel.X + 48f + buttonWidth, buttonTop, buttonWidth, 48f);
     }
 
+    private static bool Contains(Rectangle area, PointerSample pointer) =>
+        pointer.Position.X >= area.X && pointer.Position.X < area.X + area.Width &&
+        pointer.Position.Y >= area.Y && pointer.Position.Y < area.Y + area.Height;
+
     private static void DrawButton(Rectangle area, string label, Color colour)
     {
         Raylib.DrawRectangleRounded(area, 0.3f, 8, colour);
@@ -114,8 +121,9 @@ internal sealed class PermissionPrompt
         }
 
         _text = string.Join('\n', lines);
-        // A button counts only when pressed after the prompt came up.
+        // A button counts only when pressed after the prompt came up, then let go on it.
         _pointerWasDown = true;
+        _pressedHere = false;
         Log.Info($"Asking for permissions: {string.Join(", ", request.Permissions)}");
     }
 
