@@ -71,10 +71,12 @@ internal sealed class DesktopHost : IDisposable
             Draw();
         }
 
+        // The numbers first, so that the log line's allocation is not counted as the frames'.
+        var measured = _statistics?.ToJson();
         Log.Info($"Stopping: {_stopReason}");
-        if (_statistics is not null)
+        if (measured is not null)
         {
-            _output.WriteLine(_statistics.ToJson());
+            _output.WriteLine(measured);
         }
 
         return 0;
