@@ -1,3 +1,4 @@
+using System.Collections;
 using Quibbo.Engine;
 using Quibbo.Engine.Logging;
 
@@ -6,7 +7,9 @@ namespace Quibbo.Desktop.Host;
 /// <summary>
 /// Logs what input the demo scene gets as the game sees it: each touch's beginning, end and
 /// cancellation (with its position in engine pixels), keys pressed and text typed. Lines read
-/// "Demo touch 0 Began at 270,480", "Demo key Escape", "Demo typed 'hi'"; the desktop tests read them.
+/// "Demo touch 0 Began at 270,480", "Demo key Escape", "Demo typed 'hi'"; the desktop tests read
+/// them. P asks for the camera and storage permissions, as the game does before the scan screen,
+/// and logs the answer ("Demo permissions Granted, Granted").
 /// </summary>
 internal sealed class DemoInputLog : Behaviour
 {
@@ -36,5 +39,17 @@ internal sealed class DemoInputLog : Behaviour
         {
             Log.Info($"Demo typed '{input.TypedText}'");
         }
+
+        if (input.IsKeyPressed(Key.P))
+        {
+            StartRoutine(AskPermissions());
+        }
+    }
+
+    private IEnumerator AskPermissions()
+    {
+        var request = World.Platform.RequestPermissions("permission.CAMERA", "permission.STORAGE");
+        yield return request;
+        Log.Info($"Demo permissions {string.Join(", ", request.Results)}");
     }
 }

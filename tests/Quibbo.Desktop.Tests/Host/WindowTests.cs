@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Quibbo.Desktop.Host;
+using Quibbo.Desktop.Platform;
 
 namespace Quibbo.Desktop.Tests.Host;
 
@@ -44,6 +45,23 @@ public sealed class WindowTests
                 "Demo key Escape", "Demo typed 'hi'",
             ],
             demo);
+    }
+
+    [Theory]
+    [InlineData(true, "Granted, Granted")]
+    [InlineData(false, "Denied, Denied")]
+    public void The_permission_prompt_is_answered_in_the_window_with_the_mouse_while_frames_go_on(bool allow, string answer)
+    {
+        PermissionPrompt.Layout(540, 960, out _, out var allowButton, out var denyButton);
+        var button = allow ? allowButton : denyButton;
+        var (x, y) = ((int)(button.X + (button.Width / 2)), (int)(button.Y + (button.Height / 2)));
+        using var game = GameProcess.Start(_root, $"wait 0.1\nkey P\nwait 0.3\ntap 5 5\nkey A\ntap {x} {y}\nwait 0.1\ntap 5 5\nquit\n", ["--fixed-step"]);
+
+        Assert.Equal(0, game.WaitForExit());
+
+        // While the prompt waits the game gets nothing: no touch, no key, until it is answered.
+        var demo = game.LogLines().Where(l => l.Contains(" Demo ", StringComparison.Ordinal)).Select(l => l[(l.IndexOf(" Demo ", StringComparison.Ordinal) + 1)..]);
+        Assert.Equal(["Demo key P", $"Demo permissions {answer}", "Demo touch 0 Began at 5,955", "Demo touch 0 Ended at 5,955"], demo);
     }
 
     [Fact]
