@@ -68,6 +68,16 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>Called in the physics step when a collider of this object begins to touch another and either is a trigger.</summary>
+    protected internal virtual void OnTriggerBegin(Physics.Collider other)
+    {
+    }
+
+    /// <summary>Called in the physics step when a solid collider of this object begins to touch another solid one.</summary>
+    protected internal virtual void OnCollisionBegin(Physics.Collision collision)
+    {
+    }
+
     /// <summary>Removes an object now or after some game seconds (at the frame's destruction step).</summary>
     protected void Destroy(SceneObject target, float delaySeconds = 0f) => World.Destroy(target, delaySeconds);
 

@@ -1,0 +1,7 @@
+namespace Quibbo.Engine.Physics;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+}
