@@ -36,7 +36,7 @@ internal static class Usage
                           alloc_bytes_per_frame), then end
 
         In the window: the left mouse button is a finger, mouse motion turns the phone, F11 or
-        Alt+Enter switch full screen, Ctrl+V types the clipboard's text, Ctrl+Q ends the game.
+        Alt+Enter switch full screen, Ctrl+V pastes into a text field, Ctrl+Q ends the game.
 
         save set takes the field names that save show prints. Flags take true or false,
         highScoreCashGame, highScoreWhackaQuibGame and graphicsSetting (0 high, -1 medium,

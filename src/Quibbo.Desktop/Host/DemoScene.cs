@@ -2,13 +2,14 @@ using System.Numerics;
 using Quibbo.Engine;
 using Quibbo.Engine.Drawing;
 using Quibbo.Engine.Maths;
+using Quibbo.Engine.UI;
 
 namespace Quibbo.Desktop.Host;
 
 /// <summary>
-/// What the window shows until the game's start screen exists: a few lit shapes on a floor, a
-/// sprite, a recurring particle burst, and an input log (<see cref="DemoInputLog"/>). Built in
-/// code and the same every run.
+/// What the window shows until the game's start screen exists: a camera, a few lit shapes on a
+/// floor, a sprite, a recurring particle burst, a line of UI text, and an input log
+/// (<see cref="DemoInputLog"/>). Built in code and the same every run.
 /// </summary>
 internal static class DemoScene
 {
@@ -22,6 +23,10 @@ internal static class DemoScene
         var world = World.Current;
         // As the game's app controller does: ask for as many frames as the machine gives.
         world.Clock.TargetFrameRate = 300;
+
+        var eye = new SceneObject("Main camera") { Tag = Camera.MainCameraTag };
+        eye.Transform.Position = new Vector3(0f, 0.5f, -5f);
+        eye.Add(new Camera { FieldOfView = 60f, ClearColour = Background });
 
         var sun = new SceneObject("Sun").Add(new Light { Kind = LightKind.Directional, Intensity = 1.1f, Colour = Colour.FromBytes(255, 244, 230) });
         sun.Transform.Rotation = Rotations.FromEuler(50f, -30f, 0f);
@@ -49,6 +54,26 @@ internal static class DemoScene
         sparkles.Add(new DemoReplay { Every = 1.6f });
 
         new SceneObject("Input log").Add(new DemoInputLog());
+        Title();
+    }
+
+    /// <summary>A canvas with the name at the top and a hint at the foot, in canvas units of a 1080-wide screen.</summary>
+    private static void Title()
+    {
+        var canvas = new SceneObject("Canvas", new RectTransform());
+        canvas.Add(new Canvas());
+        Text(canvas, "Title", "Quibbo", 96f, new Vector2(0.5f, 1f), new Vector2(0f, -80f), Colour.White);
+        Text(canvas, "Hint", "click, drag, type - P asks for permissions", 40f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), Colour.FromBytes(200, 210, 230));
+    }
+
+    private static void Text(SceneObject canvas, string name, string text, float size, Vector2 anchor, Vector2 offset, Colour colour)
+    {
+        var rect = new RectTransform();
+        var label = new SceneObject(name, rect, canvas).Add(new Label { Text = text, FontSize = size, Colour = colour, Alignment = TextAlignment.Centre, Wrap = false });
+        rect.SetAnchors(anchor, anchor);
+        rect.SizeDelta = new Vector2(1000f, size * 1.4f);
+        rect.AnchoredPosition = offset;
+        _ = label;
     }
 
     private static MeshRenderer Shape(string name, Mesh mesh, Vector3 position, Vector3 scale, Colour colour)

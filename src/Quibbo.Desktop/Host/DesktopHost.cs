@@ -123,6 +123,7 @@ internal sealed class DesktopHost : IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
 
+        _world.UI.Clipboard = new RaylibClipboard();
         _audio = RaylibAudioBackend.TryOpen();
         if (_audio is not null)
         {

@@ -6,7 +6,7 @@ namespace Quibbo.Desktop.Input;
 
 /// <summary>
 /// The window's input back end, read once a frame before the engine's frame: the mouse as touch 0
-/// (or the script's finger while a script drives it), keys, typed and pasted text, the wheel as
+/// (or the script's finger while a script drives it), keys, typed text, the wheel as
 /// scroll, and mouse motion as the gyroscope's rate. While a prompt holds the window the game gets
 /// none of it: a touch in progress is cancelled and held keys are let go.
 /// </summary>
@@ -37,11 +37,6 @@ internal sealed class DesktopInput : IKeyboardSource
         }
 
         _touch.Feed(Pointer, height, device);
-        if ((shortcuts & HostShortcuts.Paste) != 0)
-        {
-            Keyboard.Typed.Append(Raylib.GetClipboardText_());
-        }
-
         if (Keyboard.Typed.Length > 0)
         {
             device.TypeText(Keyboard.Typed.ToString());

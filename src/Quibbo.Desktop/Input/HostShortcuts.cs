@@ -12,9 +12,6 @@ internal enum HostShortcuts
     /// <summary>Ctrl+Q.</summary>
     Quit = 2,
 
-    /// <summary>Ctrl+V: the clipboard's text is typed.</summary>
-    Paste = 4,
-
     /// <summary>Enter (also Enter on the keypad).</summary>
     Confirm = 8,
 

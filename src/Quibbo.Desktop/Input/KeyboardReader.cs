@@ -17,7 +17,7 @@ internal sealed class KeyboardReader
     private readonly StringBuilder _typed = new();
     private int _injectedCount;
 
-    /// <summary>Text typed this frame (characters and pasted text); empty in most frames.</summary>
+    /// <summary>Text typed this frame; empty in most frames. (Ctrl+V is the text field's: it reads the clipboard itself.)</summary>
     public StringBuilder Typed => _typed;
 
     /// <summary>A quick press for the next frame, as a script gives it.</summary>
@@ -91,7 +91,6 @@ internal sealed class KeyboardReader
             Key.Enter => HostShortcuts.Confirm,
             Key.Escape => HostShortcuts.Cancel,
             Key.Q when control => HostShortcuts.Quit,
-            Key.V when control => HostShortcuts.Paste,
             _ => HostShortcuts.None,
         };
     }

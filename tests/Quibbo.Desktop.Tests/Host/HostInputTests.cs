@@ -88,7 +88,7 @@ public sealed class HostInputTests : IDisposable
     [InlineData(HostShortcuts.Confirm, Raylib_cs.KeyboardKey.KpEnter)]
     [InlineData(HostShortcuts.Cancel, Raylib_cs.KeyboardKey.Escape)]
     [InlineData(HostShortcuts.Quit, Raylib_cs.KeyboardKey.RightControl, Raylib_cs.KeyboardKey.Q)]
-    [InlineData(HostShortcuts.Paste, Raylib_cs.KeyboardKey.LeftControl, Raylib_cs.KeyboardKey.V)]
+    [InlineData(HostShortcuts.None, Raylib_cs.KeyboardKey.LeftControl, Raylib_cs.KeyboardKey.V)] // the text field pastes itself
     [InlineData(HostShortcuts.None, Raylib_cs.KeyboardKey.Q)]
     public void Window_shortcuts_are_read_from_the_key_queue(object expected, params Raylib_cs.KeyboardKey[] keys)
     {
