@@ -21,7 +21,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private const int SlotMask = (1 << SlotBits) - 1;
     private const int GenerationMask = (1 << (31 - SlotBits)) - 1;
 
-    private readonly Dictionary<AudioClip, ClipSound> _clips = new(ReferenceEqualityComparer.Instance);
+    // A clip the device refused maps to null, so it is tried once.
+    private readonly Dictionary<AudioClip, ClipSound?> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly List<int> _playing = new(64);
     private Voice[] _voices = new Voice[64];
     private int _voiceCount;
@@ -42,16 +43,22 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     /// <summary>Opens the audio device; null (with one log line) when there is none.</summary>
-    public static RaylibAudioBackend? TryOpen()
+    public static RaylibAudioBackend? TryOpen(Func<string, string?> environment)
     {
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        if (AudioDeviceProbe.MayHaveDevice(environment))
         {
-            Log.Info("No audio device; sounds are recorded, not played.");
-            return null;
+            // The library's own warnings about a missing device would only repeat the line below.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (Raylib.IsAudioDeviceReady())
+            {
+                return new RaylibAudioBackend();
+            }
         }
 
-        return new RaylibAudioBackend();
+        Log.Info("No audio device; sounds are recorded, not played.");
+        return null;
     }
 
     public int StartVoice(in AudioVoiceStart start)
@@ -137,7 +144,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
         foreach (var clip in _clips.Values)
         {
-            Raylib.UnloadSound(clip.Sound);
+            if (clip is not null)
+            {
+                Raylib.UnloadSound(clip.Sound);
+            }
         }
 
         _clips.Clear();
@@ -174,7 +184,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             if (!Raylib.IsSoundValid(sound))
             {
                 Log.Warning($"Audio: the clip {clip.Name} could not be loaded on the device.");
-                _clips[clip] = null!;
+                _clips[clip] = null;
                 return null;
             }
 

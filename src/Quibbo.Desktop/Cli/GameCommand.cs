@@ -16,7 +16,7 @@ internal static class GameCommand
         try
         {
             Log.Info($"Quibbo starting; data in {folders.Data}");
-            using var host = new DesktopHost(options, new DesktopPlatform(folders, environment: environment), buildList, context.Output);
+            using var host = new DesktopHost(options, new DesktopPlatform(folders, environment: environment), buildList, context.Output, environment);
             var exit = host.Run();
             return exit == 0 ? ExitCodes.Success : ExitCodes.Failure;
         }

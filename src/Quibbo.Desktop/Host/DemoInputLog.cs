@@ -1,5 +1,6 @@
 using System.Collections;
 using Quibbo.Engine;
+using Quibbo.Engine.Audio;
 using Quibbo.Engine.Logging;
 
 namespace Quibbo.Desktop.Host;
@@ -8,12 +9,15 @@ namespace Quibbo.Desktop.Host;
 /// Logs what input the demo scene gets as the game sees it: each touch's beginning, end and
 /// cancellation (with its position in engine pixels), keys pressed and text typed. Lines read
 /// "Demo touch 0 Began at 270,480", "Demo key Escape", "Demo typed 'hi'"; the desktop tests read
-/// them. P asks for the camera and storage permissions, as the game does before the scan screen,
+/// them. A touch that begins plays a short pop. P asks for the camera and storage permissions, as the game does before the scan screen,
 /// and logs the answer ("Demo permissions Granted, Granted").
 /// </summary>
 internal sealed class DemoInputLog : Behaviour
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>();
+
+    /// <summary>Played from the object's audio source when a touch begins.</summary>
+    public AudioClip? Pop { get; set; }
 
     protected override void OnFrame()
     {
@@ -24,6 +28,11 @@ internal sealed class DemoInputLog : Behaviour
             if (touch.Phase is TouchPhase.Began or TouchPhase.Ended or TouchPhase.Cancelled)
             {
                 Log.Info($"Demo touch {touch.FingerId} {touch.Phase} at {touch.Position.X:0},{touch.Position.Y:0}");
+            }
+
+            if (touch.Phase == TouchPhase.Began && Pop is not null && GetComponent<AudioSource>() is { } source)
+            {
+                source.PlayOneShot(Pop);
             }
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quibbo.Engine;
+using Quibbo.Engine.Audio;
 using Quibbo.Engine.Drawing;
 using Quibbo.Engine.Maths;
 using Quibbo.Engine.UI;
@@ -8,8 +9,8 @@ namespace Quibbo.Desktop.Host;
 
 /// <summary>
 /// What the window shows until the game's start screen exists: a camera, a few lit shapes on a
-/// floor, a sprite, a recurring particle burst, a line of UI text, and an input log
-/// (<see cref="DemoInputLog"/>). Built in code and the same every run.
+/// floor, a sprite, a recurring particle burst, a line of UI text, and an input log that pops on
+/// each touch (<see cref="DemoInputLog"/>). Built in code and the same every run.
 /// </summary>
 internal static class DemoScene
 {
@@ -53,7 +54,9 @@ internal static class DemoScene
         });
         sparkles.Add(new DemoReplay { Every = 1.6f });
 
-        new SceneObject("Input log").Add(new DemoInputLog());
+        var log = new SceneObject("Input log");
+        log.Add(new AudioSource());
+        log.Add(new DemoInputLog { Pop = Pop() });
         Title();
     }
 
@@ -82,6 +85,22 @@ internal static class DemoScene
         shape.Transform.Position = position;
         shape.Transform.LocalScale = scale;
         return shape.Add(new MeshRenderer { Mesh = mesh, Material = new Material(name) { Colour = colour } });
+    }
+
+    /// <summary>A short falling tone with a quick fade, played on every touch.</summary>
+    private static AudioClip Pop()
+    {
+        const int rate = 22050;
+        var samples = new float[rate / 10];
+        var phase = 0d;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (double)samples.Length;
+            phase += 2d * Math.PI * (880d - (440d * t)) / rate;
+            samples[i] = (float)(Math.Sin(phase) * (1d - t) * (1d - t) * 0.5d);
+        }
+
+        return new AudioClip("Pop", samples, rate);
     }
 
     /// <summary>A round face, white so that the sprite's colour tints it.</summary>

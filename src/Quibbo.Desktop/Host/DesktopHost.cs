@@ -22,6 +22,7 @@ internal sealed class DesktopHost : IDisposable
     private const double FixedStepSeconds = 1d / 60d;
 
     private readonly HostOptions _options;
+    private readonly Func<string, string?> _environment;
     private readonly DesktopPlatform _platform;
     private readonly TextWriter _output;
     private readonly IRealClock _clock;
@@ -38,13 +39,16 @@ internal sealed class DesktopHost : IDisposable
     private bool _windowOpen;
     private bool _quitRequested;
     private int _appliedFrameRate = -1;
+    private int _reportedWidth;
+    private int _reportedHeight;
     private double _lastFrameShown = -1d;
     private string? _stopReason;
 
-    public DesktopHost(HostOptions options, DesktopPlatform platform, BuildList buildList, TextWriter output)
+    public DesktopHost(HostOptions options, DesktopPlatform platform, BuildList buildList, TextWriter output, Func<string, string?> environment)
     {
         ArgumentNullException.ThrowIfNull(options);
         _options = options;
+        _environment = environment;
         _platform = platform;
         _output = output;
         _fixedClock = options.FixedStep ? new ManualRealClock() : null;
@@ -124,7 +128,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _world.UI.Clipboard = new RaylibClipboard();
-        _audio = RaylibAudioBackend.TryOpen();
+        _audio = RaylibAudioBackend.TryOpen(_environment);
         if (_audio is not null)
         {
             _world.Audio.Backend = _audio;
@@ -226,12 +230,14 @@ internal sealed class DesktopHost : IDisposable
     {
         var width = Math.Max(1, Raylib.GetRenderWidth());
         var height = Math.Max(1, Raylib.GetRenderHeight());
-        var screen = _world.Screen;
-        if (screen.Width == width && screen.Height == height && _lastFrameShown >= 0d)
+        if (width == _reportedWidth && height == _reportedHeight)
         {
             return;
         }
 
+        _reportedWidth = width;
+        _reportedHeight = height;
+        var screen = _world.Screen;
         screen.SetSize(width, height);
         screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
         var monitor = Raylib.GetCurrentMonitor();
