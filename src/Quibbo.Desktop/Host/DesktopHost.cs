@@ -5,6 +5,7 @@ using Quibbo.Desktop.Capture;
 using Quibbo.Desktop.Input;
 using Quibbo.Desktop.Platform;
 using Quibbo.Engine;
+using Quibbo.Engine.Audio;
 using Quibbo.Engine.Logging;
 using Quibbo.Engine.Platform;
 using Raylib_cs;
@@ -92,7 +93,7 @@ internal sealed class DesktopHost : IDisposable
         _renderer = null;
         if (_audio is not null)
         {
-            _world.Audio.Backend = new Quibbo.Engine.Audio.HeadlessAudioBackend();
+            _world.Audio.Backend = new HeadlessAudioBackend();
             _audio.Dispose();
             _audio = null;
         }
