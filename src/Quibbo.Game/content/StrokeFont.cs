@@ -53,6 +53,9 @@ internal static class StrokeFont
         ['9'] = "0.4,6 2,6 3.4,4.6 4,2.5 4,1 3,0 1,0 0,1 0,2 1,3 3,3 4,2.2",
     });
 
+    /// <summary>Whether the letter has strokes (in either case); spaces and others leave a gap.</summary>
+    public static bool CanDraw(char letter) => Glyphs.ContainsKey(char.ToUpperInvariant(letter));
+
     /// <summary>Width of the text at a letter height, in the same units.</summary>
     public static float Measure(string text, float height)
     {

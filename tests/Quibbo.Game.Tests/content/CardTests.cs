@@ -39,6 +39,27 @@ public sealed class CardTests
         Assert.Equal(88f / 63f, card.Height / (float)card.Width, 1);
     }
 
+    [Fact]
+    public void Every_letter_of_every_name_and_number_has_strokes()
+    {
+        foreach (var entry in Roster.All)
+        {
+            Assert.All(entry.DisplayName.Replace(" ", "", StringComparison.Ordinal) + entry.Number, c => Assert.True(StrokeFont.CanDraw(c), $"{c} of {entry.DisplayName}"));
+        }
+    }
+
+    [Fact]
+    public void Pictures_stand_the_right_way_up_in_the_textures_bottom_up_rows()
+    {
+        var picture = ContentLibrary.Default.Picture(Roster.ByCharacterName("Bixie"));
+        Assert.Equal((256, 256), (picture.Width, picture.Height));
+        // Feet and shadow sit on the bottom rows, the top rows are clear above the bow.
+        Assert.Equal(1f, picture.GetPixel(128, 30).A);
+        Assert.InRange(picture.GetPixel(128, 12).A, 0.05f, 0.5f); // the shadow
+        Assert.Equal(0f, picture.GetPixel(128, 250).A);
+        Assert.Equal(0f, picture.GetPixel(2, 2).A);
+    }
+
     private static Engine.Drawing.Texture ToTexture(SKBitmap bitmap) => SkiaTextures.ToTexture(bitmap, "coarse");
 
     [Fact]

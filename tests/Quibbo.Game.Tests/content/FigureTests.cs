@@ -172,14 +172,3 @@ public sealed class FigureTests
         return (rig, receiver);
     }
 }
-
-internal static class SceneObjectCounting
-{
-    public static int GetComponentsInChildrenCount<T>(this SceneObject sceneObject)
-        where T : class
-    {
-        var found = new List<T>();
-        sceneObject.GetComponentsInChildren(found, includeInactive: true);
-        return found.Count;
-    }
-}
