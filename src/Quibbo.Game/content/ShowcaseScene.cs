@@ -6,14 +6,15 @@ using Quibbo.Engine.Maths;
 namespace Quibbo.Game.Content;
 
 /// <summary>
-/// A look at all the content at once: the 24 cards on a table in roster order, six to a row, each
+/// A look at all the content at once: the 24 cards on a table in roster order, four to a row (the
+/// window is portrait), each
 /// with its figure standing on it; the 3D figures cycle through their clips. One world unit is one
 /// card width.
 /// </summary>
 public static class ShowcaseScene
 {
     public const string Name = "Showcase";
-    public const int Columns = 6;
+    public const int Columns = 4;
     public const float CardDepth = 88f / 63f;
     private const float SpacingX = 1.35f;
     private const float SpacingZ = 1.75f;
@@ -55,9 +56,9 @@ public static class ShowcaseScene
         }
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.LocalPosition = new Vector3(0f, 7.5f, -8.5f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, -0.3f));
-        camera.Add(new Camera { FieldOfView = 50f, ClearColour = CharacterColours.Hex(0x2B2D42) });
+        camera.Transform.LocalPosition = new Vector3(0f, 10.8f, -5.6f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, -0.4f));
+        camera.Add(new Camera { FieldOfView = 55f, ClearColour = CharacterColours.Hex(0x2B2D42) });
 
         var sun = new SceneObject("Sun");
         sun.Transform.LocalRotation = Rotations.FromEuler(50f, 30f, 0f);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quibbo.Engine;
 using Quibbo.Engine.Animation;
 using Quibbo.Engine.Drawing;
@@ -23,7 +24,18 @@ public sealed class ShowcaseTests
             Assert.NotNull(place.FindChild($"{entry.CharacterName}/Drawable/Move"));
         }
 
-        Assert.NotNull(Camera.Main);
+        // Every card lies whole in the portrait window.
+        var camera = Camera.Main!;
+        foreach (var entry in Roster.All)
+        {
+            var place = scene.Find($"Table/Card {entry.CharacterName}")!;
+            foreach (var corner in new[] { new Vector3(-0.5f, 0f, -0.7f), new Vector3(0.5f, 0f, -0.7f), new Vector3(-0.5f, 0f, 0.7f), new Vector3(0.5f, 0f, 0.7f) })
+            {
+                var pixel = camera.WorldToScreenPoint(place.Transform.TransformPoint(corner));
+                Assert.True(pixel.Z > 0f && pixel.X is >= 0f and <= 540f && pixel.Y is >= 0f and <= 960f, $"{entry} corner {corner} at {pixel}");
+            }
+        }
+
         Assert.NotNull(test.World.Lighting.Sun);
 
         var seen = cyclers.Select(_ => new HashSet<string>()).ToArray();
