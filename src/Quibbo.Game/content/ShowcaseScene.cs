@@ -7,9 +7,8 @@ namespace Quibbo.Game.Content;
 
 /// <summary>
 /// A look at all the content at once: the 24 cards on a table in roster order, four to a row (the
-/// window is portrait), each
-/// with its figure standing on it; the 3D figures cycle through their clips. One world unit is one
-/// card width.
+/// window is portrait), each with its figure standing on the table just in front of it, so that
+/// neither hides the other; the 3D figures cycle through their clips. One world unit is one card width.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -17,7 +16,10 @@ public static class ShowcaseScene
     public const int Columns = 4;
     public const float CardDepth = 88f / 63f;
     private const float SpacingX = 1.35f;
-    private const float SpacingZ = 1.75f;
+    private const float SpacingZ = 2.3f;
+
+    /// <summary>Where a figure stands in front of its card's middle.</summary>
+    public const float FigureOffset = -1.1f;
 
     public static void Build(Scene scene)
     {
@@ -45,6 +47,7 @@ public static class ShowcaseScene
             card.Add(new MeshRenderer { Mesh = cardMesh, Material = new Material(entry.CharacterName) { Texture = set.Card(entry), Lit = false }, CastShadows = false });
 
             var rig = set.CreateFigure(entry, place);
+            rig.root.Transform.LocalPosition = new Vector3(0f, 0f, FigureOffset);
             if (rig.characterAnim is not null)
             {
                 rig.root.Add(new ShowcaseCycler
@@ -56,8 +59,8 @@ public static class ShowcaseScene
         }
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.LocalPosition = new Vector3(0f, 10.8f, -5.6f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, -0.4f));
+        camera.Transform.LocalPosition = new Vector3(0f, 8.5f, -11.5f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, -0.2f));
         camera.Add(new Camera { FieldOfView = 55f, ClearColour = CharacterColours.Hex(0x2B2D42) });
 
         var sun = new SceneObject("Sun");

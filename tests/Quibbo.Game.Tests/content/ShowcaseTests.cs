@@ -24,12 +24,13 @@ public sealed class ShowcaseTests
             Assert.NotNull(place.FindChild($"{entry.CharacterName}/Drawable/Move"));
         }
 
-        // Every card lies whole in the portrait window.
+        // Every card lies whole in the portrait window, and so does the figure in front of it.
         var camera = Camera.Main!;
         foreach (var entry in Roster.All)
         {
             var place = scene.Find($"Table/Card {entry.CharacterName}")!;
-            foreach (var corner in new[] { new Vector3(-0.5f, 0f, -0.7f), new Vector3(0.5f, 0f, -0.7f), new Vector3(-0.5f, 0f, 0.7f), new Vector3(0.5f, 0f, 0.7f) })
+            var figureTop = new Vector3(0f, 0.65f, ShowcaseScene.FigureOffset);
+            foreach (var corner in new[] { new Vector3(-0.5f, 0f, -0.7f), new Vector3(0.5f, 0f, -0.7f), new Vector3(-0.5f, 0f, 0.7f), new Vector3(0.5f, 0f, 0.7f), figureTop })
             {
                 var pixel = camera.WorldToScreenPoint(place.Transform.TransformPoint(corner));
                 Assert.True(pixel.Z > 0f && pixel.X is >= 0f and <= 540f && pixel.Y is >= 0f and <= 960f, $"{entry} corner {corner} at {pixel}");
