@@ -52,6 +52,9 @@ internal static class CommandLine
             ["save", "show", ..] => context.UsageError("save show takes no arguments besides --data-dir"),
             ["save", "set", .. var pairs] => SaveSetCommand.Run(context, pairs),
             ["save", ..] => context.UsageError("save needs 'show' or 'set NAME=VALUE...'"),
+            ["login", "set", var user] => LoginCommand.Set(context, user, new ConsolePasswordReader(context.Error)),
+            ["login", "clear"] => LoginCommand.Clear(context),
+            ["login", ..] => context.UsageError("login needs 'set USER' or 'clear'"),
             [var command, ..] => context.UsageError($"unknown command '{command}'"),
         };
     }
