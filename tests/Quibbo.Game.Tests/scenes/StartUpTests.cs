@@ -107,6 +107,9 @@ public sealed class StartUpTests
         Assert.Same(flag, FirstTimeOpenApp.controller);
         Assert.Single(game.World.Scenes.Kept.FindAll<SaveData>());
         Assert.Single(game.World.Scenes.Kept.FindAll<FirstTimeOpenApp>());
+        Assert.Empty(game.Active.FindAll<SaveData>()); // the start screen's own copies removed themselves
+        Assert.Empty(game.Active.FindAll<FirstTimeOpenApp>());
+        Assert.True(flag!.firstTimeOpen);
         Assert.False(second.splashScreen!.ActiveSelf);
         Assert.Equal(UIViewState.Hidden, second.collectionView!.State);
         Assert.False(store.bixie);
