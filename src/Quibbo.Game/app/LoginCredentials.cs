@@ -18,7 +18,7 @@ public sealed record LoginCredentials(string UserName, string PasswordHash)
             return $"the user name is longer than {MaxUserNameLength} characters";
         }
 
-        return HasControlCharacters(userName) ? "the user name holds control characters, which cannot be typed into the login field" : null;
+        return CannotBeTyped(userName) ? "the user name holds control characters or broken characters, which cannot be typed into the login field" : null;
     }
 
     /// <summary>Why a password cannot be set, or null when it can.</summary>
@@ -34,19 +34,31 @@ public sealed record LoginCredentials(string UserName, string PasswordHash)
             return $"the password is longer than {Game.PasswordHash.MaxPasswordLength} characters";
         }
 
-        return HasControlCharacters(password) ? "the password holds control characters, which cannot be typed into the login field" : null;
+        return CannotBeTyped(password) ? "the password holds control characters or broken characters, which cannot be typed into the login field" : null;
     }
 
     // Never print the hash, not even in a debugger's summary.
     public override string ToString() => $"{nameof(LoginCredentials)} for {UserName}";
 
-    private static bool HasControlCharacters(string text)
+    /// <summary>The login fields drop control characters and halves of character pairs; text with them could never match.</summary>
+    private static bool CannotBeTyped(string text)
     {
-        foreach (var character in text)
+        for (var i = 0; i < text.Length; i++)
         {
-            if (char.IsControl(character))
+            var c = text[i];
+            if (char.IsControl(c) || char.IsLowSurrogate(c))
             {
                 return true;
+            }
+
+            if (char.IsHighSurrogate(c))
+            {
+                if (i + 1 >= text.Length || !char.IsLowSurrogate(text[i + 1]))
+                {
+                    return true;
+                }
+
+                i++;
             }
         }
 

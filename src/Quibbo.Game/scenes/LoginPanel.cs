@@ -10,8 +10,6 @@ namespace Quibbo.Game.Scenes;
 /// </summary>
 internal static class LoginPanel
 {
-    public const int FieldCharacterLimit = 256;
-
     public static Parts Build(SceneObject canvas, LoginCredentials? credentials)
     {
         var container = UiKit.Fill("LoginGate", canvas);
@@ -21,8 +19,8 @@ internal static class LoginPanel
         var box = UiKit.Rect("Box", viewRect.Object, new Vector2(920f, 1000f), Vector2.Zero);
         UiKit.Paint(box, UiStyle.Panel, UiStyle.Corner);
         UiKit.Text(box.Object, "Title", "Login", UiStyle.HeadingSize, new Vector2(840f, 120f), new Vector2(0f, 380f), style: Engine.UI.FontStyle.Bold);
-        var user = UiKit.Field(box.Object, "UserName", "User name", new Vector2(760f, 110f), new Vector2(0f, 200f), isPassword: false, FieldCharacterLimit);
-        var secret = UiKit.Field(box.Object, "Password", "Password", new Vector2(760f, 110f), new Vector2(0f, 50f), isPassword: true, FieldCharacterLimit);
+        var user = UiKit.Field(box.Object, "UserName", "User name", new Vector2(760f, 110f), new Vector2(0f, 200f), isPassword: false, LoginCredentials.MaxUserNameLength);
+        var secret = UiKit.Field(box.Object, "Password", "Password", new Vector2(760f, 110f), new Vector2(0f, 50f), isPassword: true, PasswordHash.MaxPasswordLength);
         var remember = UiKit.Toggle(box.Object, "RememberMe", "Remember me", new Vector2(0f, -100f), isOn: false);
         var login = UiKit.Button(box.Object, "Login", "Login", new Vector2(620f, 130f), new Vector2(0f, -300f), UiStyle.Primary, onClick: null);
 

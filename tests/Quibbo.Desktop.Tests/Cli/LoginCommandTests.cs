@@ -55,6 +55,18 @@ public sealed class LoginCommandTests
         Assert.False(File.Exists(SettingsPath(cli)));
     }
 
+    [Fact]
+    public void A_password_with_half_of_a_character_pair_is_refused_as_the_field_could_never_take_it()
+    {
+        using var cli = new CliFixture();
+        var broken = "Blue" + (char)0xD83D + "Kite"; // built here: theory data would mend it on the way
+        var run = Set(cli, "anna", broken, broken);
+
+        Assert.Equal(1, run.Exit);
+        Assert.Contains("broken characters", run.Error, StringComparison.Ordinal);
+        Assert.False(File.Exists(SettingsPath(cli)));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("an\tna")]

@@ -188,6 +188,23 @@ public sealed class LoginGateTests
     }
 
     [Fact]
+    public void The_longest_user_name_and_password_that_can_be_set_fit_in_the_fields()
+    {
+        using var folder = new TempFolder();
+        var user = new string('u', LoginCredentials.MaxUserNameLength);
+        var password = string.Concat(Enumerable.Repeat("Kite \U0001F600 ", PasswordHash.MaxPasswordLength / 8));
+        Assert.Null(LoginCredentials.CheckPassword(password));
+        Configure(folder, user, password);
+        using var game = BootWithGate(folder);
+
+        game.Get<TextField>($"{Box}/UserName").Text = user;
+        game.Get<TextField>($"{Box}/Password").Text = password;
+        game.Get<LoginController>(Gate).LoginCheck();
+
+        Assert.Equal(UIViewState.Hiding, game.Get<UIView>($"{Gate}/LoginView").State);
+    }
+
+    [Fact]
     public void Enter_in_the_password_field_logs_in_like_the_button()
     {
         using var folder = new TempFolder();
