@@ -3,6 +3,7 @@ using Quibbo.Engine.Audio;
 using Quibbo.Engine.Drawing;
 using Quibbo.Engine.Physics;
 using Quibbo.Engine.Tweens;
+using Quibbo.Engine.UI;
 
 namespace Quibbo.Engine;
 
@@ -22,6 +23,8 @@ public sealed partial class World
 
     public SceneLighting Lighting { get; } = new();
 
+    public UISystem UI { get; private set; } = null!;
+
     /// <summary>The engine's own services, each advanced at its place in the frame.</summary>
     private void CreateServices()
     {
@@ -33,5 +36,8 @@ public sealed partial class World
         AddSystem(FramePhase.Animation, Animation);
         AddSystem(FramePhase.Physics, Physics);
         AddSystem(FramePhase.Late, Audio);
+        UI = new UISystem();
+        AddSystem(FramePhase.Input, UI);
+        AddSystem(FramePhase.Late, UI.LateStep);
     }
 }

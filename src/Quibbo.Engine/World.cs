@@ -7,7 +7,7 @@ namespace Quibbo.Engine;
 /// <summary>
 /// The running engine: clock, input, scenes and every live object. One frame runs in this order:
 /// input snapshot; scene loading (a loaded scene is activated here and its creation steps run);
-/// start steps of behaviours created since the last frame; frame steps in order of starting;
+/// start steps of behaviours created since the last frame; UI input; frame steps in order of starting;
 /// routines; tweens; animation; physics; late services; delayed destructions. After the host has
 /// drawn the frame, <see cref="EndFrame"/> resumes the routines that wait for the end of the frame.
 /// </summary>
@@ -86,6 +86,7 @@ public sealed partial class World : IDisposable
         Input.BeginFrame();
         Scenes.Advance();
         RunStartSteps();
+        AdvanceSystems(FramePhase.Input);
         RunFrameSteps();
         RoutineScheduler.ResumeFrame();
         AdvanceSystems(FramePhase.Tweens);

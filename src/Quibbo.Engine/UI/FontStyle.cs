@@ -1,0 +1,9 @@
+namespace Quibbo.Engine.UI;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldItalic,
+}

@@ -1,0 +1,9 @@
+namespace Quibbo.Engine.UI;
+
+public enum UIViewState
+{
+    Hidden,
+    Showing,
+    Shown,
+    Hiding,
+}

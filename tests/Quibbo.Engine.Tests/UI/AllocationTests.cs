@@ -1,0 +1,53 @@
+using System.Numerics;
+using Quibbo.Engine.UI;
+
+namespace Quibbo.Engine.Tests.UI;
+
+public sealed class AllocationTests
+{
+    [Fact]
+    public void Idle_frames_and_a_moving_pointer_over_a_full_screen_of_UI_allocate_nothing()
+    {
+        using var f = new UIFixture();
+        for (var i = 0; i < 30; i++)
+        {
+            var button = f.Button($"Button{i}", new Vector2(200, 100), new Vector2(((i % 4) - 1.5f) * 250, ((i / 4) - 3.5f) * 120));
+            button.Clicked += () => { };
+        }
+
+        var slider = f.Panel("Slider", new Vector2(800, 60), new Vector2(0, 800)).Object.Add(new Slider());
+        var sum = 0f;
+        slider.ValueChanged += v => sum += v;
+        f.Panel("Menu", new Vector2(400, 400), new Vector2(0, -800)).Object.Add(new UIView());
+        var head = new SceneObject("Head").Add(new HeadLook { Target = f.Root });
+        f.Step(3);
+
+        var idle = Measure(f, 30, _ => { });
+
+        var sliderStart = UIFixture.CentreOf(slider);
+        f.Device.TouchDown(0, sliderStart);
+        f.Step(3);
+        var dragging = Measure(f, 30, i => f.Device.TouchMove(0, sliderStart + new Vector2(i % 20, 0)));
+        f.Device.TouchUp(0);
+        f.Step(2);
+
+        f.Device.TouchDown(0, new Vector2(100, 100));
+        f.Step(3);
+        var overButtons = Measure(f, 30, i => f.Device.TouchMove(0, new Vector2(100 + (i * 10), 100 + (i * 20))));
+
+        Assert.Equal((0L, 0L, 0L), (idle, dragging, overButtons));
+        Assert.NotNull(head);
+    }
+
+    private static long Measure(UIFixture f, int frames, Action<int> input)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            input(i);
+            f.Step();
+        }
+
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
