@@ -111,6 +111,23 @@ public sealed class PhysicsQueryTests
         Assert.Equal(0, physics.ColliderCount);
     }
 
+    [Fact]
+    public void A_copy_of_an_object_brings_its_own_collider()
+    {
+        using var test = new TestHost();
+        BoxCollider template = null!;
+        test.Load(_ => template = Box("Obstacle", new Vector3(0, 0, 5)));
+        var copy = SceneObject.Copy(template.Object, new Vector3(3, 0, 5), Quaternion.Identity);
+        test.Host.Step();
+        var physics = test.World.Physics;
+        Assert.Equal(2, physics.ColliderCount);
+
+        test.World.DestroyNow(template.Object);
+        Assert.True(physics.Raycast(new Ray(new Vector3(3, 0, 0), Vector3.UnitZ), out var hit));
+        Assert.Same(copy, hit.Object);
+        Assert.False(physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out _));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

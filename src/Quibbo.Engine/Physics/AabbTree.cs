@@ -179,7 +179,9 @@ internal sealed class AabbTree
         _nodes[leaf].Parent = parent;
         ReplaceChild(oldParent, sibling, parent);
 
-        Refit(_nodes[leaf].Parent);
+        // The new parent's box is already right; the boxes above it are the ones to grow.
+        Rotate(parent);
+        Refit(oldParent);
     }
 
     /// <summary>
@@ -251,81 +253,121 @@ internal sealed class AabbTree
         }
     }
 
-    /// <summary>Rebalances and recomputes boxes and heights from a node up to the root.</summary>
+    /// <summary>
+    /// Recomputes boxes and heights from a node upwards, improving each node on the way, and
+    /// stops where a node comes out as it was: nothing above it can change.
+    /// </summary>
     private void Refit(int index)
     {
         while (index != None)
         {
-            index = Balance(index);
             ref var node = ref _nodes[index];
+            var oldBox = node.Box;
+            var oldHeight = node.Height;
             node.Height = 1 + Math.Max(_nodes[node.Left].Height, _nodes[node.Right].Height);
             node.Box = Aabb.Union(_nodes[node.Left].Box, _nodes[node.Right].Box);
-            index = node.Parent;
+            Rotate(index);
+            ref readonly var after = ref _nodes[index];
+            if (after.Height == oldHeight && after.Box.Min == oldBox.Min && after.Box.Max == oldBox.Max)
+            {
+                return;
+            }
+
+            index = after.Parent;
         }
     }
 
     /// <summary>
-    /// If one child of <paramref name="a"/> is more than one level taller than the other, lifts
-    /// the taller child into a's place and hangs a below it; returns the node now in a's place.
+    /// Swaps a grandchild of <paramref name="a"/> with the child on the other side, or two
+    /// grandchildren across, when that shrinks the boxes below a. Judging by area rather than by
+    /// height keeps a large box (a floor under everything) near the top, where it does not swell
+    /// every box below it and make each query visit the whole tree.
     /// </summary>
-    private int Balance(int a)
+    private void Rotate(int a)
     {
-        if (_nodes[a].IsLeaf || _nodes[a].Height < 2)
+        var b = _nodes[a].Left;
+        var c = _nodes[a].Right;
+        var bInner = !_nodes[b].IsLeaf;
+        var cInner = !_nodes[c].IsLeaf;
+        if (!bInner && !cInner)
         {
-            return a;
+            return;
         }
 
-        var left = _nodes[a].Left;
-        var right = _nodes[a].Right;
-        var difference = _nodes[right].Height - _nodes[left].Height;
-        if (difference > 1)
+        var bestGain = 0f;
+        var x = None;
+        var y = None;
+        if (cInner)
         {
-            return Lift(a, right, keep: left, liftedIsRight: true);
+            // b trades places with one child of c.
+            var f = _nodes[c].Left;
+            var g = _nodes[c].Right;
+            var area = _nodes[c].Box.Cost;
+            Consider(area - UnionCost(b, g), b, f, ref bestGain, ref x, ref y);
+            Consider(area - UnionCost(f, b), b, g, ref bestGain, ref x, ref y);
         }
 
-        if (difference < -1)
+        if (bInner)
         {
-            return Lift(a, left, keep: right, liftedIsRight: false);
+            var d = _nodes[b].Left;
+            var e = _nodes[b].Right;
+            var area = _nodes[b].Box.Cost;
+            Consider(area - UnionCost(c, e), c, d, ref bestGain, ref x, ref y);
+            Consider(area - UnionCost(d, c), c, e, ref bestGain, ref x, ref y);
+            if (cInner)
+            {
+                var f = _nodes[c].Left;
+                var g = _nodes[c].Right;
+                var areas = area + _nodes[c].Box.Cost;
+                Consider(areas - UnionCost(f, e) - UnionCost(d, g), d, f, ref bestGain, ref x, ref y);
+                Consider(areas - UnionCost(g, e) - UnionCost(f, d), d, g, ref bestGain, ref x, ref y);
+            }
         }
 
-        return a;
+        if (x == None)
+        {
+            return;
+        }
+
+        var parentX = _nodes[x].Parent;
+        var parentY = _nodes[y].Parent;
+        ReplaceChild(parentX, x, y);
+        ReplaceChild(parentY, y, x);
+        _nodes[x].Parent = parentY;
+        _nodes[y].Parent = parentX;
+
+        // The lower of the two parents first: when one is a, the other lies below it.
+        if (parentX != a)
+        {
+            RefreshNode(parentX);
+        }
+
+        if (parentY != a)
+        {
+            RefreshNode(parentY);
+        }
+
+        RefreshNode(a);
     }
 
-    /// <summary>
-    /// Rotation: <paramref name="lifted"/> takes a's place; a keeps <paramref name="keep"/> and
-    /// takes the lower of lifted's children; lifted keeps the taller one and gets a.
-    /// </summary>
-    private int Lift(int a, int lifted, int keep, bool liftedIsRight)
+    private static void Consider(float gain, int x, int y, ref float bestGain, ref int bestX, ref int bestY)
     {
-        var first = _nodes[lifted].Left;
-        var second = _nodes[lifted].Right;
-        var (tall, low) = _nodes[first].Height > _nodes[second].Height ? (first, second) : (second, first);
-
-        var parent = _nodes[a].Parent;
-        _nodes[lifted].Parent = parent;
-        ReplaceChild(parent, a, lifted);
-        _nodes[a].Parent = lifted;
-
-        _nodes[lifted].Left = a;
-        _nodes[lifted].Right = tall;
-        if (liftedIsRight)
+        // A share of slack, so that rounding never swaps back and forth.
+        if (gain > bestGain + 1e-6f)
         {
-            _nodes[a].Right = low;
+            bestGain = gain;
+            bestX = x;
+            bestY = y;
         }
-        else
-        {
-            _nodes[a].Left = low;
-        }
+    }
 
-        _nodes[low].Parent = a;
+    private float UnionCost(int first, int second) => Aabb.Union(_nodes[first].Box, _nodes[second].Box).Cost;
 
-        ref var nodeA = ref _nodes[a];
-        nodeA.Box = Aabb.Union(_nodes[keep].Box, _nodes[low].Box);
-        nodeA.Height = 1 + Math.Max(_nodes[keep].Height, _nodes[low].Height);
-        ref var top = ref _nodes[lifted];
-        top.Box = Aabb.Union(nodeA.Box, _nodes[tall].Box);
-        top.Height = 1 + Math.Max(nodeA.Height, _nodes[tall].Height);
-        return lifted;
+    private void RefreshNode(int index)
+    {
+        ref var node = ref _nodes[index];
+        node.Height = 1 + Math.Max(_nodes[node.Left].Height, _nodes[node.Right].Height);
+        node.Box = Aabb.Union(_nodes[node.Left].Box, _nodes[node.Right].Box);
     }
 
     private struct Node

@@ -20,7 +20,6 @@ internal struct ColliderProxy
     public Matrix4x4 Placement;
 
     public WorldShape Shape;
-    public Aabb Bounds;
     public int Layer;
     public bool IsTrigger;
 

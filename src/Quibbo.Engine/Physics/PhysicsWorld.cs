@@ -5,24 +5,27 @@ namespace Quibbo.Engine.Physics;
 /// <summary>
 /// Colliders, rigid bodies, ray casts and the contacts that begin each frame. In its place in the
 /// frame it first moves the rigid bodies by whole fixed steps of game time, then places every
-/// collider that moved and finds the contacts that began, and delivers them to the behaviours
-/// of both objects: <see cref="Behaviour.OnTriggerBegin"/> when either collider is a trigger,
-/// <see cref="Behaviour.OnCollisionBegin"/> when both are solid. A contact that stays does not
-/// begin again; once the shapes part, it can.
+/// collider that moved and finds the contacts that began, and delivers each once to the
+/// behaviours on both colliders' own objects: <see cref="Behaviour.OnTriggerBegin"/> when either
+/// collider is a trigger, <see cref="Behaviour.OnCollisionBegin"/> when both are solid. A contact
+/// that stays does not begin again; once the shapes part, it can.
 /// <para>
-/// Contacts arise between any two colliders, with or without rigid bodies, because the game
-/// moves most things by their transforms (the runner's track and pickups, the clearing wall).
-/// What never touches: colliders of one object, of an object and an object below it, of one
-/// rigid body, and of layers told to ignore each other (<see cref="IgnoreLayerCollision"/>).
+/// Contacts arise between any two colliders, with or without rigid bodies, because most things
+/// that move in the game are moved by their transforms, not by bodies. What never touches:
+/// colliders of one object, of an object and an object below it, of one rigid body, and of
+/// layers told to ignore each other (<see cref="IgnoreLayerCollision"/>).
 /// </para>
 /// <para>
 /// Colliders join when they become active and enabled and leave when they stop, taking their
-/// contacts with them; a collider that comes back while still overlapping begins again.
+/// contacts with them; a collider that comes back while still overlapping begins again. Ray
+/// casts see the colliders where they were at the first cast of the frame (see <see cref="SyncTransforms"/>).
 /// </para>
 /// </summary>
 public sealed partial class PhysicsWorld : IFrameSystem
 {
-    // Leaves are this much larger than their collider, so small moves do not touch the tree.
+    // Leaves are larger than their collider, so small moves do not touch the tree: a tenth of
+    // its size up to one unit, and a little more. Large things (a floor) get no more than that,
+    // or every collider on them would pair with them.
     private const float FatMargin = 0.1f;
     private const float FatShare = 0.1f;
 
@@ -82,7 +85,11 @@ public sealed partial class PhysicsWorld : IFrameSystem
         _recheckAllPairs = true;
     }
 
-    public bool IsLayerCollisionIgnored(int layerA, int layerB) => (_layerCollisions[layerA] & (uint)Layers.Mask(layerB)) == 0;
+    public bool IsLayerCollisionIgnored(int layerA, int layerB)
+    {
+        _ = Layers.Mask(layerA); // checks the range before it is used as an index
+        return (_layerCollisions[layerA] & (uint)Layers.Mask(layerB)) == 0;
+    }
 
     /// <summary>
     /// Places every collider where its transform now is. Ray casts do this themselves once a
@@ -198,7 +205,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
             proxy.IsTrigger = collider.IsTrigger;
             proxy.ShapeDirty = false;
             proxy.Shape = collider.PlaceIn(world);
-            proxy.Bounds = proxy.Shape.Bounds;
+            var bounds = proxy.Shape.Bounds;
             if (!proxy.Changed)
             {
                 proxy.Changed = true;
@@ -207,12 +214,12 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
             if (proxy.Leaf < 0)
             {
-                proxy.Leaf = _tree.Insert(Fatten(proxy.Bounds, Vector3.Zero), id);
+                proxy.Leaf = _tree.Insert(Fatten(bounds, Vector3.Zero), id);
                 MarkMoved(id, ref proxy);
             }
-            else if (!_tree.GetBox(proxy.Leaf).Contains(proxy.Bounds))
+            else if (!_tree.GetBox(proxy.Leaf).Contains(bounds))
             {
-                _tree.Update(proxy.Leaf, Fatten(proxy.Bounds, proxy.Shape.Centre - oldCentre));
+                _tree.Update(proxy.Leaf, Fatten(bounds, proxy.Shape.Centre - oldCentre));
                 MarkMoved(id, ref proxy);
             }
         }
@@ -245,7 +252,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     {
         var half = bounds.HalfSize;
         var largest = MathF.Max(half.X, MathF.Max(half.Y, half.Z));
-        var margin = new Vector3(FatMargin + (FatShare * largest));
+        var margin = new Vector3(FatMargin + (FatShare * MathF.Min(largest, 1f)));
         var fat = new Aabb(bounds.Min - margin, bounds.Max + margin);
         var jump = (2f * largest) + 1f;
         if (moved.LengthSquared() <= jump * jump)

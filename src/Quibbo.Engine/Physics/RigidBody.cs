@@ -5,10 +5,11 @@ namespace Quibbo.Engine.Physics;
 /// <summary>
 /// Moves its object by velocity and angular velocity at the fixed physics step. Velocity is in
 /// world units per second; angular velocity is in radians per second about world axes, its
-/// length capped at <see cref="MaxAngularVelocity"/>. Gravity is off unless asked for: the
-/// engine's bodies are spun and flicked, not dropped (see <see cref="PhysicsWorld.Gravity"/>). A kinematic body is moved only by its
-/// transform. There is no collision response: touching bodies report their contacts and pass
-/// through each other.
+/// length capped at <see cref="MaxAngularVelocity"/>. Gravity (<see cref="PhysicsWorld.Gravity"/>)
+/// is off unless asked for: the game's bodies are spun and flicked, not dropped. A kinematic body
+/// is moved only by its transform. There is no collision response: touching bodies report their
+/// contacts and pass through each other. The transform stays the truth: turning or moving the
+/// object by hand between steps is what the next step starts from.
 /// </summary>
 public sealed class RigidBody : Component
 {
@@ -38,10 +39,10 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>Share of the velocity lost per second (0 keeps it).</summary>
+    /// <summary>How fast the velocity dies away: each step keeps 1 − Drag × step of it (0 keeps it all).</summary>
     public float Drag { get; set; }
 
-    /// <summary>Share of the angular velocity lost per second.</summary>
+    /// <summary>How fast a spin dies away: each step keeps 1 − AngularDrag × step of it.</summary>
     public float AngularDrag { get; set; } = 0.05f;
 
     /// <summary>Radians per second; a hard flick spins the body at most this fast.</summary>
