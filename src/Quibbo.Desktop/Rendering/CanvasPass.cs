@@ -144,14 +144,23 @@ internal sealed class CanvasPass : IDisposable
         var bytes = UiBatch.Bytes(colour, opacity);
         switch (graphic)
         {
-            case Image image:
+            case Image { Texture: null } panel:
+                UiBatch.Panel(affine, area.X, area.Y, area.XMax, area.YMax, panel.CornerRadius, _cornerSegments, bytes);
+                break;
+            case Image { CornerRadius: > 0f } image:
                 UiBatch.RoundedRect(
                     _textures.GetId(image.Texture, _frame), affine, area.X, area.Y, area.XMax, area.YMax,
                     image.CornerRadius, _cornerSegments, new Vector4(0f, 0f, 1f, 1f), bytes);
                 break;
-            case RawImage raw:
+            case Image image:
+                UiBatch.Picture(_textures.Get(image.Texture!, _frame), affine, area.X, area.Y, area.XMax, area.YMax, new Vector4(0f, 0f, 1f, 1f), rowsDown: false, bytes);
+                break;
+            case RawImage { Texture: { } texture } raw:
                 var uv = raw.UvRect;
-                UiBatch.Quad(_textures.GetId(raw.Texture, _frame), affine, area.X, area.Y, area.XMax, area.YMax, uv.X, uv.Y, uv.XMax, uv.YMax, bytes);
+                UiBatch.Picture(_textures.Get(texture, _frame), affine, area.X, area.Y, area.XMax, area.YMax, new Vector4(uv.X, uv.Y, uv.XMax, uv.YMax), rowsDown: false, bytes);
+                break;
+            case RawImage:
+                UiBatch.Panel(affine, area.X, area.Y, area.XMax, area.YMax, 0f, 0, bytes);
                 break;
             case Label label:
                 DrawLabel(label, affine, area, bytes);
@@ -183,11 +192,9 @@ internal sealed class CanvasPass : IDisposable
         };
         var scale = layout.Scale;
         var padding = atlas.Padding;
-        var texelU = 1f / atlas.TextureWidth;
-        var texelV = 1f / atlas.TextureHeight;
-        Rlgl.SetTexture(atlas.TextureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        var texture = atlas.Font.Texture;
+        var texelU = 1f / texture.Width;
+        var texelV = 1f / texture.Height;
         foreach (var placed in layout.Glyphs)
         {
             var source = atlas.Rect(placed.Glyph);
@@ -196,30 +203,13 @@ internal sealed class CanvasPass : IDisposable
             var y1 = top - placed.Y - ((info.OffsetY - padding) * scale);
             var x1 = x0 + ((source.Width + (2 * padding)) * scale);
             var y0 = y1 - ((source.Height + (2 * padding)) * scale);
-            var u0 = (source.X - padding) * texelU;
-            var u1 = (source.X + source.Width + padding) * texelU;
-            // Atlas rows run from the top down; our y runs up.
-            var vTop = (source.Y - padding) * texelV;
-            var vBottom = (source.Y + source.Height + padding) * texelV;
-            if (Rlgl.CheckRenderBatchLimit(4))
-            {
-                Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-            }
-
-            GlyphCorner(affine.Apply(x0, y1), u0, vTop);
-            GlyphCorner(affine.Apply(x0, y0), u0, vBottom);
-            GlyphCorner(affine.Apply(x1, y0), u1, vBottom);
-            GlyphCorner(affine.Apply(x1, y1), u1, vTop);
+            var uv = new Vector4(
+                (source.X - padding) * texelU,
+                (source.Y - padding) * texelV,
+                (source.X + source.Width + padding) * texelU,
+                (source.Y + source.Height + padding) * texelV);
+            UiBatch.Picture(texture, affine, x0, y0, x1, y1, uv, rowsDown: true, colour);
         }
-
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static void GlyphCorner(Vector2 screen, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(screen.X, screen.Y);
     }
 
     /// <summary>The state tints of a control, as the usual toolkits draw them.</summary>

@@ -7,10 +7,60 @@ namespace Quibbo.Desktop.Rendering;
 /// <summary>
 /// Flat shapes for the UI through the library's quad batch, in engine screen pixels (origin at
 /// the bottom left, y up; the UI projection makes that so). Each shape goes through a
-/// <see cref="ScreenAffine"/>, so turned and scaled elements draw true.
+/// <see cref="ScreenAffine"/>, so turned and scaled elements draw true. Upright elements (nearly
+/// all) take the library's own shape calls, one call a shape instead of one a vertex; those
+/// calls think y runs down, which for a y-up projection only mirrors the texture rows, so
+/// <see cref="Picture"/> says which way its rows run.
 /// </summary>
 internal static class UiBatch
 {
+    /// <summary>A textured rectangle of local units; <paramref name="rowsDown"/> for a texture stored top row first (a font atlas).</summary>
+    public static void Picture(Texture2D texture, in ScreenAffine affine, float x0, float y0, float x1, float y1, Vector4 uv, bool rowsDown, (byte R, byte G, byte B, byte A) colour)
+    {
+        if (!affine.IsUpright)
+        {
+            var (v0, v1) = rowsDown ? (uv.W, uv.Y) : (uv.Y, uv.W);
+            Quad(texture.Id, affine, x0, y0, x1, y1, uv.X, v0, uv.Z, v1, colour);
+            return;
+        }
+
+        var corner = affine.Apply(x0, y0);
+        var target = new Rectangle(corner.X, corner.Y, (x1 - x0) * affine.AxisX.X, (y1 - y0) * affine.AxisY.Y);
+        var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, (uv.Z - uv.X) * texture.Width, (uv.W - uv.Y) * texture.Height);
+        if (rowsDown)
+        {
+            // A negative height makes the library read the source from its last row up, and its
+            // first target edge is the lowest one here.
+            source = source with { Height = -source.Height };
+        }
+
+        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, new Color(colour.R, colour.G, colour.B, colour.A));
+    }
+
+    /// <summary>A plain rectangle, rounded when asked.</summary>
+    public static void Panel(in ScreenAffine affine, float x0, float y0, float x1, float y1, float radius, int segments, (byte R, byte G, byte B, byte A) colour)
+    {
+        if (!affine.IsUpright)
+        {
+            RoundedRect(Rlgl.GetTextureIdDefault(), affine, x0, y0, x1, y1, radius, segments, new Vector4(0f, 0f, 1f, 1f), colour);
+            return;
+        }
+
+        var corner = affine.Apply(x0, y0);
+        var target = new Rectangle(corner.X, corner.Y, (x1 - x0) * affine.AxisX.X, (y1 - y0) * affine.AxisY.Y);
+        var tint = new Color(colour.R, colour.G, colour.B, colour.A);
+        var shortSide = MathF.Min(target.Width, target.Height);
+        var pixelRadius = radius * affine.AxisY.Y;
+        if (pixelRadius <= 0.5f || shortSide <= 0f)
+        {
+            Raylib.DrawRectangleRec(target, tint);
+            return;
+        }
+
+        // The shape is the same mirrored top to bottom, so the library's y-down drawing does for ours.
+        Raylib.DrawRectangleRounded(target, Math.Min(1f, 2f * pixelRadius / shortSide), segments, tint);
+    }
+
     public static (byte R, byte G, byte B, byte A) Bytes(Colour colour, float opacity) =>
         colour.WithAlpha(Math.Clamp(colour.A, 0f, 1f) * opacity).ToBytes();
 

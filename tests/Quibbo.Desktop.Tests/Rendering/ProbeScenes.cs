@@ -18,6 +18,8 @@ internal static class ProbeScenes
     public const string UiShown = "ui-shown";
     public const string UiHidden = "ui-hidden";
     public const string LowResolution = "low-resolution";
+    public const string Outline = "outline";
+    public const string OutlineOff = "outline-off";
 
     public static readonly Colour Background = new(0.5f, 0.5f, 0.5f);
     public static readonly Colour PanelColour = new(0f, 0.8f, 0.2f);
@@ -36,6 +38,8 @@ internal static class ProbeScenes
         new(UiShown, _ => BuildUi()),
         new(UiHidden, _ => BuildUi(), DrawUi: false),
         new(LowResolution, BuildSides, Display: display => display.SetRenderResolution(270, 480, fullScreen: false)),
+        new(Outline, _ => BuildOutline(glow: 1f)),
+        new(OutlineOff, _ => BuildOutline(glow: 0f)),
     ];
 
     public static string LitName(float sunIntensity) => $"lit-{sunIntensity:0.00}";
@@ -110,6 +114,16 @@ internal static class ProbeScenes
             Colour = Colour.Black,
             Alignment = TextAlignment.Centre,
         });
+    }
+
+    /// <summary>A red cube in the middle, part of a figure whose highlight outline glows cyan as much as asked.</summary>
+    private static void BuildOutline(float glow)
+    {
+        AddCamera();
+        var figure = new SceneObject("Figure");
+        figure.Add(new HighlightOutline { Colour = Colour.Cyan, GlowAmount = glow, Width = 16f });
+        var cube = Cube("Body", new Vector3(0f, 0f, 6f), Colour.Red, size: 2f);
+        cube.Object.SetParent(figure);
     }
 
     private static SceneObject Rect(string name, SceneObject parent, Vector2 size, Vector2 position = default)

@@ -36,9 +36,24 @@ public sealed class RenderingTests(RenderProbeFixture probe) : IClassFixture<Ren
     }
 
     [Fact]
+    public void HighlightOutlineGlowsAroundTheFigureOnlyWhileItGlows()
+    {
+        // The cube's face reaches up to 0.327 of the height from the top; its outline lies just above.
+        var lit = probe.Picture(ProbeScenes.Outline);
+        var off = probe.Picture(ProbeScenes.OutlineOff);
+        Assert.True(Matches(lit.At(0.5f, 0.5f), "red"), $"The figure stays red inside: {Describe(lit.At(0.5f, 0.5f))}.");
+        var rim = lit.At(0.5f, 0.318f);
+        Assert.True(rim.B > 180 && rim.G > 180 && rim.R < 150, $"Just above the figure the outline shows cyan: {Describe(rim)}.");
+        Assert.True(Matches(off.At(0.5f, 0.318f), "background"), "Without glow there is no outline.");
+    }
+
+    [Fact]
     public void LightFollowsTheSun()
     {
         var brightness = ProbeScenes.SunIntensities.Select(intensity => Brightness(probe.Picture(ProbeScenes.LitName(intensity)).At(0.5f, 0.5f))).ToArray();
+        // The face turned to the camera is turned to the sun: at full light it is white, which a
+        // face seen from behind (wrong winding or handedness) would not be.
+        Assert.True(brightness[0] > 230, $"The sunlit face is bright: {brightness[0]}.");
         Assert.True(brightness[0] > brightness[1] + 60, $"Dimming the sun should darken the cube: {string.Join(", ", brightness)}.");
         Assert.True(brightness[1] > brightness[2] + 30, $"A darker sun should darken it further: {string.Join(", ", brightness)}.");
         Assert.True(brightness[2] < 10, $"With no light at all the cube is black: {brightness[2]}.");
