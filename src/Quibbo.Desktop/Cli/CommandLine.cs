@@ -1,3 +1,7 @@
+using System.Globalization;
+using Quibbo.Desktop.Automation;
+using Quibbo.Desktop.Host;
+
 namespace Quibbo.Desktop.Cli;
 
 /// <summary>Reads the command line and runs the command it names. Errors go to stderr, never as stack traces.</summary>
@@ -5,32 +9,44 @@ internal static class CommandLine
 {
     private const string DataDirOption = "--data-dir";
 
+    // Options that take a value, and the flags; all but --data-dir only start the game.
+    private static readonly string[] ValueOptions = [DataDirOption, "--scene", "--size", "--script", "--measure"];
+    private static readonly string[] FlagOptions = ["--fullscreen", "--fixed-step"];
+
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?> environment)
     {
         ArgumentNullException.ThrowIfNull(args);
         var words = new List<string>();
-        string? dataDirectory = null;
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        var flags = new HashSet<string>(StringComparer.Ordinal);
         var help = false;
+        var early = new CommandContext(output, error, environment, null);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            var equals = arg.IndexOf('=', StringComparison.Ordinal);
+            var name = arg.StartsWith("--", StringComparison.Ordinal) && equals > 0 ? arg[..equals] : arg;
             if (arg is "-h" or "--help")
             {
                 help = true;
             }
-            else if (arg == DataDirOption || arg.StartsWith(DataDirOption + "=", StringComparison.Ordinal))
+            else if (Array.IndexOf(ValueOptions, name) >= 0)
             {
-                var value = arg == DataDirOption ? (i + 1 < args.Count ? args[++i] : null) : arg[(DataDirOption.Length + 1)..];
+                var value = name == arg ? (i + 1 < args.Count ? args[++i] : null) : arg[(equals + 1)..];
                 if (string.IsNullOrEmpty(value))
                 {
-                    return new CommandContext(output, error, environment, null).UsageError($"{DataDirOption} needs a folder");
+                    return early.UsageError($"{name} needs {ValueName(name)}");
                 }
 
-                dataDirectory = value;
+                values[name] = value;
+            }
+            else if (Array.IndexOf(FlagOptions, arg) >= 0)
+            {
+                flags.Add(arg);
             }
             else if (arg.StartsWith('-'))
             {
-                return new CommandContext(output, error, environment, null).UsageError($"unknown option '{arg}'");
+                return early.UsageError($"unknown option '{arg}'");
             }
             else
             {
@@ -38,16 +54,27 @@ internal static class CommandLine
             }
         }
 
-        var context = new CommandContext(output, error, environment, dataDirectory);
+        var context = new CommandContext(output, error, environment, values.GetValueOrDefault(DataDirOption));
         if (help)
         {
             output.WriteLine(Usage.Text);
             return ExitCodes.Success;
         }
 
+        if (words.Count > 0)
+        {
+            foreach (var option in values.Keys.Concat(flags))
+            {
+                if (option != DataDirOption)
+                {
+                    return context.UsageError($"{option} is for starting the game, not for '{words[0]}'");
+                }
+            }
+        }
+
         return words switch
         {
-            [] => StartGame(context),
+            [] => StartGame(context, values, flags, environment),
             ["save", "show"] => SaveShowCommand.Run(context),
             ["save", "show", ..] => context.UsageError("save show takes no arguments besides --data-dir"),
             ["save", "set", .. var pairs] => SaveSetCommand.Run(context, pairs),
@@ -56,9 +83,92 @@ internal static class CommandLine
         };
     }
 
-    private static int StartGame(CommandContext context)
+    /// <summary>Everything is checked before the window opens: options, the script's lines, the folders, the display.</summary>
+    private static int StartGame(CommandContext context, Dictionary<string, string> values, HashSet<string> flags, Func<string, string?> environment)
     {
-        context.Output.WriteLine("quibbo: the game window is not built yet; see 'quibbo --help' for the commands there are.");
-        return ExitCodes.Success;
+        var options = new HostOptions { FullScreen = flags.Contains("--fullscreen"), FixedStep = flags.Contains("--fixed-step") };
+        var buildList = DesktopScenes.Create();
+        if (values.TryGetValue("--size", out var size))
+        {
+            if (!TryParseSize(size, out var width, out var height))
+            {
+                return context.UsageError($"--size takes WIDTHxHEIGHT in pixels, each from 64 to 8192 (--size 540x960), not '{size}'");
+            }
+
+            options = options with { Width = width, Height = height };
+        }
+
+        if (values.TryGetValue("--scene", out var scene) && scene != DemoScene.Name)
+        {
+            if (!int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
+            {
+                return context.UsageError($"--scene takes a build index (0, 1, ...) or 'demo', not '{scene}'");
+            }
+
+            if (!buildList.Contains(index))
+            {
+                return context.UsageError(buildList.Count == 0
+                    ? $"--scene {index}: the game has no scenes yet; only --scene demo (the default) can start"
+                    : $"--scene {index}: there is no scene with that build index (there are: {string.Join(", ", buildList.Indices)}, demo)");
+            }
+
+            options = options with { SceneIndex = index };
+        }
+
+        if (values.TryGetValue("--measure", out var measure))
+        {
+            if (!double.TryParse(measure, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0d) || seconds > 3600d)
+            {
+                return context.UsageError($"--measure takes SECONDS, more than 0 and at most 3600, not '{measure}'");
+            }
+
+            options = options with { MeasureSeconds = seconds };
+        }
+
+        if (values.TryGetValue("--script", out var scriptPath))
+        {
+            var script = AutomationScript.Load(scriptPath, out var problem);
+            if (script is null)
+            {
+                context.Fail(problem);
+                context.Fail("the script was not run");
+                return ExitCodes.Usage;
+            }
+
+            options = options with { Script = script };
+        }
+
+        var folders = context.ResolveFolders();
+        if (folders is null)
+        {
+            return ExitCodes.Failure;
+        }
+
+        if (!DisplayCheck.HasDisplay(environment, out var noDisplay))
+        {
+            context.Fail(noDisplay);
+            return ExitCodes.Failure;
+        }
+
+        return GameCommand.Run(context, options, folders, buildList, environment);
     }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var x = text.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 8192 && height is >= 64 and <= 8192;
+    }
+
+    private static string ValueName(string option) => option switch
+    {
+        DataDirOption => "a folder",
+        "--scene" => "a build index or 'demo'",
+        "--size" => "WIDTHxHEIGHT",
+        "--script" => "a file",
+        _ => "SECONDS",
+    };
 }

@@ -2,14 +2,21 @@ using Quibbo.Engine.Logging;
 
 namespace Quibbo.Desktop.Cli;
 
-/// <summary>For command-line runs: warnings and errors of the engine and the game go to stderr, the rest is dropped.</summary>
-internal sealed class StandardErrorLogSink(TextWriter error) : ILogSink
+/// <summary>
+/// The log at the console, on stderr (stdout stays for what a command prints). Command-line runs
+/// show warnings and errors only; the game shows every line.
+/// </summary>
+internal sealed class StandardErrorLogSink(TextWriter error, bool includeInfo = false) : ILogSink
 {
     public void Write(LogLevel level, string message)
     {
         if (level != LogLevel.Info)
         {
             error.WriteLine($"quibbo: {level.ToString().ToLowerInvariant()}: {message}");
+        }
+        else if (includeInfo)
+        {
+            error.WriteLine($"quibbo: {message}");
         }
     }
 }

@@ -4,15 +4,39 @@ internal static class Usage
 {
     public const string Text = """
         Usage:
-          quibbo [--data-dir DIR]                         start the game
+          quibbo [--data-dir DIR] [GAME OPTIONS]          start the game
           quibbo save show [--data-dir DIR]               print the save record as JSON
           quibbo save set NAME=VALUE... [--data-dir DIR]  change fields of the save record
           quibbo --help | -h                              show this help
 
         Options:
-          --data-dir DIR  keep the save file in DIR and temporary files in DIR/cache, instead of
-                          $XDG_DATA_HOME/quibbo (default ~/.local/share/quibbo) and
+          --data-dir DIR  keep the save file and quibbo.log in DIR and temporary files in DIR/cache,
+                          instead of $XDG_DATA_HOME/quibbo (default ~/.local/share/quibbo) and
                           $XDG_CACHE_HOME/quibbo (default ~/.cache/quibbo)
+
+        Game options:
+          --size WxH      the window's size at the start (default 540x960, portrait)
+          --fullscreen    start in borderless full screen (F11 or Alt+Enter switch)
+          --scene N       start at build index N instead of the start screen (for development);
+                          --scene demo is the demo scene, which is all there is for now
+          --fixed-step    every frame is 1/60 s to the game, however long it takes, so captures
+                          and scripts come out the same every run
+          --script FILE   play the commands in FILE, one a line, after the window opens:
+                            wait SECONDS          let the game run
+                            tap X Y               press and let go at X Y
+                            drag X1 Y1 X2 Y2 S    press at X1 Y1, move to X2 Y2 over S seconds, let go
+                            key NAME              press a key (Escape, Enter, Space, Left, A, F11...)
+                            type TEXT             type the rest of the line
+                            shot FILE.png         write what the window shows to FILE.png
+                            quit                  end the game
+                          X Y are window pixels from the top left; lines starting with # are
+                          skipped. Every line is checked before the window opens.
+          --measure S     run S seconds, print one JSON line of frame statistics (fps_median,
+                          frame_ms_p50, frame_ms_p95, rss_mb, start_ms, frames,
+                          alloc_bytes_per_frame), then end
+
+        In the window: the left mouse button is a finger, mouse motion turns the phone, F11 or
+        Alt+Enter switch full screen, Ctrl+V pastes into a text field, Ctrl+Q ends the game.
 
         save set takes the field names that save show prints. Flags take true or false,
         highScoreCashGame, highScoreWhackaQuibGame and graphicsSetting (0 high, -1 medium,
@@ -20,6 +44,7 @@ internal static class Usage
         anything is written. For example:
           quibbo save set gdprAccepted=true audioVolume=0.35 graphicsSetting=-2
 
-        Exit codes: 0 done, 1 failed (an unreadable save file, a failed write), 2 bad command line.
+        Exit codes: 0 done, 1 failed (no display, an unreadable save file, a failed write),
+        2 bad command line or script.
         """;
 }

@@ -7,30 +7,37 @@ namespace Quibbo.Desktop.Platform;
 /// <summary>
 /// The desktop's platform services. The folders may not exist yet: whoever writes first creates
 /// them. Links and shared files open with the desktop's default program; albums are folders in
-/// the user's pictures folder. A desktop has no runtime permissions, so every request is granted
-/// at once. Nothing here starts a program or touches a folder until it is asked to.
+/// the user's pictures folder, found when the first picture is stored. Permissions are asked in
+/// the window (<see cref="PermissionPrompt"/>); without a window (the save commands) nothing asks
+/// for them. Nothing here starts a program or touches a folder until it is asked to.
 /// </summary>
 internal sealed class DesktopPlatform : IPlatformServices
 {
     private readonly DeskCamera _deskCamera = new();
+    private readonly Func<string> _findPictures;
+    private string? _picturesFolder;
 
-    public DesktopPlatform(DesktopFolders folders, string? picturesFolder = null)
+    public DesktopPlatform(DesktopFolders folders, string? picturesFolder = null, Func<string, string?>? environment = null)
     {
         ArgumentNullException.ThrowIfNull(folders);
         PersistentDataPath = folders.Data;
         TemporaryCachePath = folders.Cache;
-        PicturesFolder = picturesFolder ?? DefaultPicturesFolder(folders);
+        _picturesFolder = picturesFolder;
+        var variables = environment ?? Environment.GetEnvironmentVariable;
+        _findPictures = () => PicturesFolder.Find(variables, folders.Data);
     }
 
     public string PersistentDataPath { get; }
 
     public string TemporaryCachePath { get; }
 
-    /// <summary>The folder that holds one folder per album.</summary>
-    public string PicturesFolder { get; }
+    /// <summary>The folder that holds one folder per album (the game's album is "quibbo®").</summary>
+    public string PicturesFolderPath => _picturesFolder ??= _findPictures();
 
-    /// <summary>Starts at the default window size; the window reports the monitor when it opens.</summary>
+    /// <summary>The window's size until the window opens; then the host keeps it at the window's size (the phone's screen).</summary>
     public DisplaySettings Display { get; } = new(new Resolution(540, 960, 60));
+
+    public PermissionPrompt Permissions { get; } = new();
 
     public ICameraDevice Camera => _deskCamera;
 
@@ -59,18 +66,7 @@ internal sealed class DesktopPlatform : IPlatformServices
     }
 
     public string? SaveImageToAlbum(string imagePath, string album, string fileNamePattern) =>
-        AlbumFolder.SaveCopy(PicturesFolder, imagePath, album, fileNamePattern);
+        AlbumFolder.SaveCopy(PicturesFolderPath, imagePath, album, fileNamePattern);
 
-    public PermissionRequest RequestPermissions(params string[] permissions)
-    {
-        var request = new PermissionRequest(permissions);
-        request.Complete(PermissionResult.Granted);
-        return request;
-    }
-
-    private static string DefaultPicturesFolder(DesktopFolders folders)
-    {
-        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
-        return string.IsNullOrEmpty(pictures) ? Path.Join(folders.Data, "pictures") : pictures;
-    }
+    public PermissionRequest RequestPermissions(params string[] permissions) => Permissions.Ask(permissions);
 }

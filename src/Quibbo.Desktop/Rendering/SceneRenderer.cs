@@ -19,6 +19,11 @@ namespace Quibbo.Desktop.Rendering;
 /// before EndDrawing.
 /// </para>
 /// <para>
+/// Lighting is the scene's: ambient, reflections and the sun (<see cref="SceneLighting"/>, or the
+/// first directional light when no sun is named); point lights are not drawn. The highlight
+/// outline is drawn around meshes, not sprites.
+/// </para>
+/// <para>
 /// A render resolution below the display's is drawn off screen at the same share of the window
 /// and scaled up; the UI is then drawn at the window's own resolution, so text stays sharp. What
 /// each quality level changes is in <see cref="RenderQuality"/>.

@@ -84,6 +84,7 @@ internal sealed unsafe partial class WorldPass : IDisposable
 
         // Drop the references, so a removed component is not kept alive until the next frame.
         Array.Clear(_drawn, 0, _drawnCount);
+        Array.Clear(_gpu, 0, _drawnCount);
         Array.Clear(_sprites, 0, _spriteCount);
         Array.Clear(_effects, 0, _effectCount);
         Array.Clear(_outlines, 0, _outlinedCount);

@@ -14,20 +14,38 @@ public sealed class CommandLineTests
         var run = cli.Run(args);
 
         Assert.Equal((0, ""), (run.Exit, run.Error));
-        foreach (var usage in new[] { "quibbo [--data-dir DIR]", "quibbo save show", "quibbo save set NAME=VALUE...", "quibbo --help" })
+        foreach (var usage in new[]
+        {
+            "quibbo [--data-dir DIR] [GAME OPTIONS]", "quibbo save show", "quibbo save set NAME=VALUE...", "quibbo --help",
+            "--size WxH", "--fullscreen", "--scene N", "--fixed-step", "--script FILE", "--measure S",
+        })
         {
             Assert.Contains(usage, run.Output, StringComparison.Ordinal);
         }
     }
 
-    [Fact]
-    public void Without_a_command_it_says_the_window_is_not_built_yet()
+    [Theory]
+    [InlineData(null, null, "DISPLAY is not set")]
+    [InlineData(null, "wayland-0", "needs X11")]
+    [InlineData(":4711", null, "no X server answers on DISPLAY=:4711")]
+    public void Without_a_display_the_game_says_so_ends_with_1_and_creates_nothing(string? display, string? wayland, string message)
     {
         using var cli = new CliFixture();
-        var run = cli.RunWithData();
+        cli.Environment.Remove("DISPLAY");
+        if (display is not null)
+        {
+            cli.Environment["DISPLAY"] = display;
+        }
 
-        Assert.Equal((0, ""), (run.Exit, run.Error));
-        Assert.Contains("not built yet", run.Output, StringComparison.Ordinal);
+        if (wayland is not null)
+        {
+            cli.Environment["WAYLAND_DISPLAY"] = wayland;
+        }
+
+        var run = cli.RunWithData("--size", "300x500");
+
+        Assert.Equal((1, ""), (run.Exit, run.Output));
+        Assert.Contains(message, run.Error, StringComparison.Ordinal);
         Assert.Empty(cli.EntriesBelowRoot());
     }
 
@@ -38,6 +56,16 @@ public sealed class CommandLineTests
     [InlineData("save needs 'show' or 'set", "save")]
     [InlineData("save show takes no arguments", "save", "show", "extra")]
     [InlineData("save set needs at least one NAME=VALUE", "save", "set")]
+    [InlineData("--size takes WIDTHxHEIGHT", "--size", "540")]
+    [InlineData("--size takes WIDTHxHEIGHT", "--size=20x9000")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size")]
+    [InlineData("--scene 2: the game has no scenes yet", "--scene", "2")]
+    [InlineData("--scene takes a build index", "--scene", "-1")]
+    [InlineData("--measure takes SECONDS", "--measure", "0")]
+    [InlineData("--measure takes SECONDS", "--measure=soon")]
+    [InlineData("--fullscreen is for starting the game, not for 'save'", "save", "show", "--fullscreen")]
+    [InlineData("--script is for starting the game", "save", "set", "vazzo=true", "--script", "s.txt")]
+    [InlineData("cannot read the script", "--script", "/no/such/script.txt")]
     public void A_wrong_command_line_is_a_usage_error_without_a_stack_trace(string message, params string[] args)
     {
         using var cli = new CliFixture();

@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Numerics;
+using Quibbo.Engine;
+
+namespace Quibbo.Desktop.Automation;
+
+/// <summary>
+/// The commands of a --script file, one a line: wait SECONDS, tap X Y, drag X1 Y1 X2 Y2 SECONDS,
+/// key NAME, type TEXT, shot FILE.png, quit. Blank lines and lines starting with # are skipped.
+/// The whole file is checked before the window opens, so a typo never shows half-way through.
+/// </summary>
+internal sealed class AutomationScript
+{
+    private static readonly Dictionary<string, Key> KeyAliases = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["Esc"] = Key.Escape,
+        ["Return"] = Key.Enter,
+        ["Ctrl"] = Key.LeftControl,
+        ["Shift"] = Key.LeftShift,
+        ["Alt"] = Key.LeftAlt,
+    };
+
+    private AutomationScript(string name, ScriptCommand[] commands)
+    {
+        Name = name;
+        Commands = commands;
+    }
+
+    public string Name { get; }
+
+    public IReadOnlyList<ScriptCommand> Commands { get; }
+
+    public static AutomationScript? Load(string path, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot read the script {path}: {exception.Message}";
+            return null;
+        }
+
+        return Parse(text, path, out problem);
+    }
+
+    /// <summary>Null, with every bad line named (FILE:LINE: reason), when any line is wrong.</summary>
+    public static AutomationScript? Parse(string text, string name, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var commands = new List<ScriptCommand>();
+        var problems = new List<string>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].TrimEnd('\r').Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+
+            var command = ParseLine(i + 1, line, out var lineProblem);
+            if (command is { } parsed)
+            {
+                commands.Add(parsed);
+            }
+            else
+            {
+                problems.Add($"{name}:{i + 1}: {lineProblem}");
+            }
+        }
+
+        problem = string.Join(Environment.NewLine, problems);
+        return problems.Count == 0 ? new AutomationScript(name, [.. commands]) : null;
+    }
+
+    private static ScriptCommand? ParseLine(int line, string text, out string problem)
+    {
+        var space = text.IndexOf(' ', StringComparison.Ordinal);
+        var word = space < 0 ? text : text[..space];
+        var rest = space < 0 ? string.Empty : text[(space + 1)..].Trim();
+        var words = rest.Length == 0 ? [] : rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        problem = string.Empty;
+        switch (word)
+        {
+            case "wait" when words.Length == 1 && TrySeconds(words[0], out var seconds):
+                return new ScriptCommand(line, ScriptCommandKind.Wait, Seconds: seconds);
+            case "wait":
+                problem = "wait takes SECONDS, a number 0 or more (wait 0.5)";
+                return null;
+            case "tap" when words.Length == 2 && TryPoint(words[0], words[1], out var at):
+                return new ScriptCommand(line, ScriptCommandKind.Tap, at, at);
+            case "tap":
+                problem = "tap takes X Y, window pixels from the top left (tap 270 480)";
+                return null;
+            case "drag" when words.Length == 5 && TryPoint(words[0], words[1], out var from)
+                && TryPoint(words[2], words[3], out var to) && TrySeconds(words[4], out var duration):
+                return new ScriptCommand(line, ScriptCommandKind.Drag, from, to, duration);
+            case "drag":
+                problem = "drag takes X1 Y1 X2 Y2 SECONDS (drag 270 800 270 200 0.3)";
+                return null;
+            case "key" when words.Length == 1 && TryKey(words[0], out var key):
+                return new ScriptCommand(line, ScriptCommandKind.Key, Key: key);
+            case "key":
+                problem = $"key takes one key name such as Escape, Enter, Space, Left, A or F11{(words.Length == 1 ? $", not '{words[0]}'" : string.Empty)}";
+                return null;
+            case "type" when rest.Length > 0:
+                return new ScriptCommand(line, ScriptCommandKind.Type, Text: rest);
+            case "type":
+                problem = "type takes the text to type (type hello)";
+                return null;
+            case "shot" when rest.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && rest.Length > 4:
+                return new ScriptCommand(line, ScriptCommandKind.Shot, Text: rest);
+            case "shot":
+                problem = "shot takes the path of a .png file to write (shot out/start.png)";
+                return null;
+            case "quit" when words.Length == 0:
+                return new ScriptCommand(line, ScriptCommandKind.Quit);
+            case "quit":
+                problem = "quit takes nothing";
+                return null;
+            default:
+                problem = $"unknown command '{word}' (the commands are wait, tap, drag, key, type, shot, quit)";
+                return null;
+        }
+    }
+
+    private static bool TrySeconds(string text, out float seconds) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && float.IsFinite(seconds) && seconds >= 0f;
+
+    private static bool TryPoint(string x, string y, out Vector2 point)
+    {
+        point = default;
+        if (!float.TryParse(x, NumberStyles.Float, CultureInfo.InvariantCulture, out var px) ||
+            !float.TryParse(y, NumberStyles.Float, CultureInfo.InvariantCulture, out var py) ||
+            !float.IsFinite(px) || !float.IsFinite(py) || px < 0f || py < 0f)
+        {
+            return false;
+        }
+
+        point = new Vector2(px, py);
+        return true;
+    }
+
+    private static bool TryKey(string name, out Key key)
+    {
+        if (KeyAliases.TryGetValue(name, out key))
+        {
+            return true;
+        }
+
+        if (name.Length == 1 && char.IsAsciiDigit(name[0]))
+        {
+            key = Key.Digit0 + (name[0] - '0');
+            return true;
+        }
+
+        // Enum parsing takes numbers too; a key is named, never numbered.
+        return char.IsAsciiLetter(name[0]) && Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Quibbo.Desktop.Input;
+using Quibbo.Engine;
+using Quibbo.Engine.Logging;
+
+namespace Quibbo.Desktop.Automation;
+
+/// <summary>
+/// Plays a script, one step a frame before the frame's input is read. Waits run on the host's
+/// real clock (so with --fixed-step they count frames); a tap holds the finger down for one frame;
+/// a drag moves it every frame over its seconds; keys are quick presses; a shot is taken at the end
+/// of the frame it starts in. When the script has run out the game goes on, as a person left it.
+/// </summary>
+internal sealed class ScriptRunner(AutomationScript script)
+{
+    private int _next;
+    private bool _started;
+    private double _startTime;
+    private Stage _stage;
+
+    /// <summary>The script's finger while a tap or drag holds or just let it go; null otherwise.</summary>
+    public PointerSample? Pointer { get; private set; }
+
+    /// <summary>The picture to write at the end of this frame, or null.</summary>
+    public string? PendingShot { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public bool IsFinished => _next >= script.Commands.Count;
+
+    public void Advance(double now, KeyboardReader keyboard, InputDevice device)
+    {
+        ArgumentNullException.ThrowIfNull(keyboard);
+        ArgumentNullException.ThrowIfNull(device);
+        PendingShot = null;
+        if (Pointer is { Down: false })
+        {
+            Pointer = null;
+        }
+
+        while (!IsFinished && !QuitRequested)
+        {
+            var command = script.Commands[_next];
+            if (!_started)
+            {
+                _started = true;
+                _startTime = now;
+                _stage = Stage.Begin;
+            }
+
+            if (!Step(command, now, keyboard, device))
+            {
+                return; // this command goes on next frame
+            }
+
+            _next++;
+            _started = false;
+            if (EndsFrame(command.Kind))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>True when the command is done (and what it did belongs to this frame).</summary>
+    private bool Step(ScriptCommand command, double now, KeyboardReader keyboard, InputDevice device)
+    {
+        var elapsed = now - _startTime;
+        switch (command.Kind)
+        {
+            case ScriptCommandKind.Wait:
+                return elapsed >= command.Seconds;
+            case ScriptCommandKind.Tap:
+                return Touch(command.From, command.To, 0f, 0d);
+            case ScriptCommandKind.Drag:
+                return Touch(command.From, command.To, command.Seconds, elapsed);
+            case ScriptCommandKind.Key:
+                keyboard.Inject(command.Key);
+                return true;
+            case ScriptCommandKind.Type:
+                device.TypeText(command.Text);
+                return true;
+            case ScriptCommandKind.Shot:
+                PendingShot = command.Text;
+                return true;
+            default:
+                Log.Info($"Script {script.Name}:{command.Line}: quit");
+                QuitRequested = true;
+                return true;
+        }
+    }
+
+    /// <summary>Down at the start in the first frame, moving towards the end while the time runs, up at the end.</summary>
+    private bool Touch(Vector2 from, Vector2 to, float seconds, double elapsed)
+    {
+        if (_stage == Stage.Begin)
+        {
+            Pointer = new PointerSample(from, Down: true);
+            _stage = Stage.Moving;
+            return false;
+        }
+
+        if (seconds > 0f && elapsed < seconds)
+        {
+            Pointer = new PointerSample(Vector2.Lerp(from, to, (float)(elapsed / seconds)), Down: true);
+            return false;
+        }
+
+        Pointer = new PointerSample(to, Down: false);
+        return true;
+    }
+
+    // Keys and pointer moves need a frame each to be seen as separate presses and touches.
+    private static bool EndsFrame(ScriptCommandKind kind) =>
+        kind is ScriptCommandKind.Tap or ScriptCommandKind.Drag or ScriptCommandKind.Key or ScriptCommandKind.Shot or ScriptCommandKind.Quit;
+
+    private enum Stage
+    {
+        Begin,
+        Moving,
+    }
+}

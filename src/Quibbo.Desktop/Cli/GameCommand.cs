@@ -1,0 +1,28 @@
+using Quibbo.Desktop.Host;
+using Quibbo.Desktop.Platform;
+using Quibbo.Engine;
+using Quibbo.Engine.Logging;
+
+namespace Quibbo.Desktop.Cli;
+
+/// <summary>quibbo with no command: the game's window. The log goes to quibbo.log in the data folder and to stderr.</summary>
+internal static class GameCommand
+{
+    public static int Run(CommandContext context, HostOptions options, DesktopFolders folders, BuildList buildList, Func<string, string?> environment)
+    {
+        using var logFile = FileLogSink.TryOpen(folders.Data, context.Error);
+        var console = new StandardErrorLogSink(context.Error, includeInfo: true);
+        Log.SetSinks(logFile is null ? [console] : [console, logFile]);
+        try
+        {
+            Log.Info($"Quibbo starting; data in {folders.Data}");
+            using var host = new DesktopHost(options, new DesktopPlatform(folders, environment: environment), buildList, context.Output, environment);
+            var exit = host.Run();
+            return exit == 0 ? ExitCodes.Success : ExitCodes.Failure;
+        }
+        finally
+        {
+            Log.SetSinks(new StandardErrorLogSink(context.Error));
+        }
+    }
+}

@@ -1,0 +1,265 @@
+using System.Diagnostics;
+using Quibbo.Desktop.Audio;
+using Quibbo.Desktop.Automation;
+using Quibbo.Desktop.Capture;
+using Quibbo.Desktop.Input;
+using Quibbo.Desktop.Platform;
+using Quibbo.Engine;
+using Quibbo.Engine.Audio;
+using Quibbo.Engine.Logging;
+using Quibbo.Engine.Platform;
+using Raylib_cs;
+
+namespace Quibbo.Desktop.Host;
+
+/// <summary>
+/// The window and its frame loop: initialise, then each frame update (input, then the engine's
+/// frame) and draw (renderer, end of frame, prompt), then de-initialise. The loop ends when the
+/// window is closed, on Ctrl+Q, SIGTERM or SIGINT, on a script's quit, or after --measure seconds.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    private const string Title = "Quibbo";
+    private const double FixedStepSeconds = 1d / 60d;
+
+    private readonly HostOptions _options;
+    private readonly Func<string, string?> _environment;
+    private readonly DesktopPlatform _platform;
+    private readonly TextWriter _output;
+    private readonly IRealClock _clock;
+    private readonly ManualRealClock? _fixedClock;
+    private readonly World _world;
+    private readonly DesktopInput _input = new();
+    private readonly RaylibScreenCapture _capture = new();
+    private readonly ScriptRunner? _script;
+    private readonly FrameStatistics? _statistics;
+    private readonly ShutdownSignals _signals = new();
+    private readonly Stopwatch _wall = Stopwatch.StartNew();
+    private IFrameRenderer? _renderer;
+    private RaylibAudioBackend? _audio;
+    private bool _windowOpen;
+    private bool _quitRequested;
+    private int _appliedFrameRate = -1;
+    private int _reportedWidth;
+    private int _reportedHeight;
+    private double _lastFrameShown = -1d;
+    private string? _stopReason;
+
+    public DesktopHost(HostOptions options, DesktopPlatform platform, BuildList buildList, TextWriter output, Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        _options = options;
+        _environment = environment;
+        _platform = platform;
+        _output = output;
+        _fixedClock = options.FixedStep ? new ManualRealClock() : null;
+        _clock = _fixedClock is null ? new StopwatchRealClock() : _fixedClock;
+        _world = new World(_clock, platform, buildList);
+        _script = options.Script is { } script ? new ScriptRunner(script) : null;
+        _statistics = options.MeasureSeconds is { } seconds ? new FrameStatistics(seconds) : null;
+    }
+
+    /// <summary>Leave the UI out of the frames drawn (the game's screenshot hides it for one frame).</summary>
+    public bool DrawUi { get; set; } = true;
+
+    /// <summary>Opens the window, runs frames until something ends the loop, and returns the exit code.</summary>
+    public int Run()
+    {
+        if (!Initialise())
+        {
+            return 1;
+        }
+
+        while (!ShouldStop())
+        {
+            Update();
+            Draw();
+        }
+
+        // The numbers first, so that the log line's allocation is not counted as the frames'.
+        var measured = _statistics?.ToJson();
+        Log.Info($"Stopping: {_stopReason}");
+        if (measured is not null)
+        {
+            _output.WriteLine(measured);
+        }
+
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        _renderer?.Dispose();
+        _renderer = null;
+        if (_audio is not null)
+        {
+            _world.Audio.Backend = new HeadlessAudioBackend();
+            _audio.Dispose();
+            _audio = null;
+        }
+
+        _world.Dispose();
+        if (_windowOpen)
+        {
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+
+        _signals.Dispose();
+    }
+
+    private bool Initialise()
+    {
+        RaylibLog.Attach();
+        // No VSync: the frame rate is the game's to choose.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(_options.Width, _options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window did not open.");
+            return false;
+        }
+
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        Raylib.SetWindowMinSize(135, 240);
+        if (_options.FullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        _world.UI.Clipboard = new RaylibClipboard();
+        _audio = RaylibAudioBackend.TryOpen(_environment);
+        if (_audio is not null)
+        {
+            _world.Audio.Backend = _audio;
+        }
+
+        _renderer = RendererChoice.Create(DemoScene.Background);
+        ReportWindowSize();
+        if (_options.SceneIndex is { } index)
+        {
+            _world.Scenes.Load(index);
+        }
+        else
+        {
+            _world.Scenes.Load(DemoScene.Name, DemoScene.Build);
+        }
+
+        Log.Info($"Window {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()} open, scene {_world.Scenes.Active.Name}{(_options.FixedStep ? ", fixed step" : string.Empty)}");
+        return true;
+    }
+
+    private bool ShouldStop()
+    {
+        _stopReason =
+            Raylib.WindowShouldClose() ? "the window was closed"
+            : _signals.Requested ? "a signal asked to end"
+            : _quitRequested ? "Ctrl+Q"
+            : _script is { QuitRequested: true } ? "the script's quit"
+            : _statistics is not null && _wall.Elapsed.TotalSeconds >= _statistics.Seconds ? "the measurement is done"
+            : null;
+        return _stopReason is not null;
+    }
+
+    private void Update()
+    {
+        _fixedClock?.Advance(FixedStepSeconds);
+        if (_world.Clock.TargetFrameRate != _appliedFrameRate)
+        {
+            _appliedFrameRate = _world.Clock.TargetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, _appliedFrameRate));
+        }
+
+        var device = _world.Input.Device;
+        _script?.Advance(_clock.Now, _input.Keyboard, device);
+        var prompt = _platform.Permissions;
+        var held = prompt.IsShowing;
+        var shortcuts = _input.Read(_world, _script?.Pointer, held);
+        if (held)
+        {
+            prompt.Handle(_input.Pointer, shortcuts, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+
+        if ((shortcuts & HostShortcuts.ToggleFullScreen) != 0)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        _quitRequested |= (shortcuts & HostShortcuts.Quit) != 0;
+        ReportWindowSize();
+        _world.Frame();
+    }
+
+    private void Draw()
+    {
+        Raylib.BeginDrawing();
+        DrawWorld();
+
+        // The frame is drawn but not shown yet: the only time the screen can be read back.
+        _capture.CanRead = true;
+        _world.EndFrame();
+        if (_script?.PendingShot is { } shot)
+        {
+            ScreenshotFile.Write(_capture, shot);
+        }
+
+        _capture.CanRead = false;
+        _platform.Permissions.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.EndDrawing();
+        FrameShown();
+    }
+
+    private void DrawWorld()
+    {
+        try
+        {
+            _renderer!.Draw(_world, DrawUi);
+        }
+#pragma warning disable CA1031 // a broken renderer must leave a window that still answers
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"{_renderer!.GetType().Name}; the fallback renderer draws from now on");
+            _renderer.Dispose();
+            _renderer = new FallbackRenderer(DemoScene.Background);
+        }
+#pragma warning restore CA1031
+    }
+
+    /// <summary>The engine's screen is the window's drawable area; the display is the window too (the phone's screen).</summary>
+    private void ReportWindowSize()
+    {
+        var width = Math.Max(1, Raylib.GetRenderWidth());
+        var height = Math.Max(1, Raylib.GetRenderHeight());
+        if (width == _reportedWidth && height == _reportedHeight)
+        {
+            return;
+        }
+
+        _reportedWidth = width;
+        _reportedHeight = height;
+        var screen = _world.Screen;
+        screen.SetSize(width, height);
+        screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        var monitor = Raylib.GetCurrentMonitor();
+        var refresh = Raylib.GetMonitorRefreshRate(monitor);
+        _platform.Display.SetDisplayResolution(new Resolution(width, height, refresh > 0 ? refresh : 60));
+    }
+
+    private void FrameShown()
+    {
+        var now = _wall.Elapsed.TotalSeconds;
+        if (_lastFrameShown < 0d)
+        {
+            var sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            Log.Info($"First frame shown {sinceStart:0} ms after the start");
+            _statistics?.StartMilliseconds = sinceStart;
+        }
+        else
+        {
+            _statistics?.Record(now, (now - _lastFrameShown) * 1000d);
+        }
+
+        _lastFrameShown = now;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace Quibbo.Desktop.Host;
+
+/// <summary>
+/// Frame times of a --measure run after a warm-up, and the numbers it prints: median frames a
+/// second, the 50th and 95th percentile of the frame time, the resident memory, the time from the
+/// start of the process to the first frame shown and the bytes allocated per frame.
+/// </summary>
+internal sealed class FrameStatistics(double seconds)
+{
+    private readonly double[] _frameMilliseconds = new double[(int)Math.Clamp(seconds * 1000d, 16, 4_000_000)];
+    private readonly double _warmUp = Math.Min(1d, seconds / 4d);
+    private int _count;
+    private long _allocatedAtStart;
+
+    public double Seconds { get; } = seconds;
+
+    /// <summary>Milliseconds from the start of the process to the first frame on screen.</summary>
+    public double StartMilliseconds { get; set; }
+
+    public void Record(double elapsedSeconds, double frameMilliseconds)
+    {
+        if (elapsedSeconds < _warmUp)
+        {
+            return;
+        }
+
+        if (_count == 0)
+        {
+            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        if (_count < _frameMilliseconds.Length)
+        {
+            _frameMilliseconds[_count++] = frameMilliseconds;
+        }
+    }
+
+    public string ToJson()
+    {
+        var allocated = _count > 1 ? (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart) / (double)(_count - 1) : 0d;
+        var times = _frameMilliseconds.AsSpan(0, _count);
+        times.Sort();
+        var p50 = Percentile(times, 0.5);
+        var p95 = Percentile(times, 0.95);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{{\"fps_median\": {(p50 > 0 ? 1000d / p50 : 0d):F1}, \"frame_ms_p50\": {p50:F3}, \"frame_ms_p95\": {p95:F3}, " +
+            $"\"rss_mb\": {Environment.WorkingSet / (1024d * 1024d):F1}, \"start_ms\": {StartMilliseconds:F0}, " +
+            $"\"frames\": {_count}, \"alloc_bytes_per_frame\": {allocated:F1}}}");
+    }
+
+    private static double Percentile(ReadOnlySpan<double> sorted, double share) =>
+        sorted.Length == 0 ? 0d : sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
+}

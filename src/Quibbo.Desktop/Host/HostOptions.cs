@@ -1,0 +1,29 @@
+using Quibbo.Desktop.Automation;
+
+namespace Quibbo.Desktop.Host;
+
+/// <summary>How the window starts, from the command line.</summary>
+internal sealed record HostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>The window's size in screen units at the start.</summary>
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Starts in borderless full screen (F11 and Alt+Enter switch back).</summary>
+    public bool FullScreen { get; init; }
+
+    /// <summary>Each frame is 1/60 s of real time to the game, however long it took.</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>The build index to start at; null for the demo scene.</summary>
+    public int? SceneIndex { get; init; }
+
+    public AutomationScript? Script { get; init; }
+
+    /// <summary>Seconds to run before printing the frame statistics and leaving; null to run until closed.</summary>
+    public double? MeasureSeconds { get; init; }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Quibbo.Engine;
+using Raylib_cs;
+
+namespace Quibbo.Desktop.Input;
+
+/// <summary>
+/// The window's input back end, read once a frame before the engine's frame: the mouse as touch 0
+/// (or the script's finger while a script drives it), keys, typed text, the wheel as
+/// scroll, and mouse motion as the gyroscope's rate. While a prompt holds the window the game gets
+/// none of it: a touch in progress is cancelled and held keys are let go.
+/// </summary>
+internal sealed class DesktopInput : IKeyboardSource
+{
+    private readonly TouchTranslator _touch = new();
+
+    public KeyboardReader Keyboard { get; } = new();
+
+    /// <summary>The pointer of the last frame, in window pixels from the top left.</summary>
+    public PointerSample Pointer { get; private set; }
+
+    public HostShortcuts Read(World world, PointerSample? scripted, bool held)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var device = world.Input.Device;
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        var scale = PixelScale(width, height);
+        Pointer = scripted ?? new PointerSample(Raylib.GetMousePosition() * scale, Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        var shortcuts = Keyboard.Read(this, device, held);
+        if (held)
+        {
+            _touch.Cancel(device);
+            device.GyroscopeRate = Vector3.Zero;
+            return shortcuts;
+        }
+
+        _touch.Feed(Pointer, height, device);
+        if (Keyboard.Typed.Length > 0)
+        {
+            device.TypeText(Keyboard.Typed.ToString());
+        }
+
+        device.Scroll += Raylib.GetMouseWheelMove();
+        device.GyroscopeRate = MouseGyroscope.Rate(
+            Raylib.GetMouseDelta() * scale, width, height, world.Clock.RealDelta, Raylib.IsCursorOnScreen());
+        return shortcuts;
+    }
+
+    int IKeyboardSource.NextPressedKey() => Raylib.GetKeyPressed();
+
+    int IKeyboardSource.NextTypedCharacter() => Raylib.GetCharPressed();
+
+    bool IKeyboardSource.IsDown(int code) => code != 0 && Raylib.IsKeyDown((KeyboardKey)code);
+
+    /// <summary>Mouse positions come in screen units; on a high-DPI screen the pixels are more.</summary>
+    private static Vector2 PixelScale(int renderWidth, int renderHeight)
+    {
+        var screenWidth = Raylib.GetScreenWidth();
+        var screenHeight = Raylib.GetScreenHeight();
+        return screenWidth > 0 && screenHeight > 0 ? new Vector2((float)renderWidth / screenWidth, (float)renderHeight / screenHeight) : Vector2.One;
+    }
+}

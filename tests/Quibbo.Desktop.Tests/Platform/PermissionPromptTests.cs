@@ -1,0 +1,77 @@
+using System.Numerics;
+using Quibbo.Desktop.Input;
+using Quibbo.Desktop.Platform;
+using Quibbo.Engine.Platform;
+
+namespace Quibbo.Desktop.Tests.Platform;
+
+public sealed class PermissionPromptTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private const string Camera = "permission.CAMERA";
+    private const string Storage = "permission.STORAGE";
+
+    private static readonly PointerSample Up = new(Vector2.Zero, Down: false);
+
+    public static TheoryData<string, PermissionResult> Answers => new()
+    {
+        { "allow button", PermissionResult.Granted },
+        { "deny button", PermissionResult.Denied },
+        { "Enter", PermissionResult.Granted },
+        { "Escape", PermissionResult.Denied },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void The_prompt_waits_over_frames_until_a_button_is_clicked_or_a_key_answers(string answer, PermissionResult expected)
+    {
+        var prompt = new PermissionPrompt();
+        var request = prompt.Ask([Storage, Camera]);
+        PermissionPrompt.Layout(Width, Height, out _, out var allow, out var deny);
+        var button = answer == "deny button" ? deny : allow;
+        var onButton = new Vector2(button.X + (button.Width / 2f), button.Y + (button.Height / 2f));
+
+        // Frames go by; a press held from before the prompt, or a press off the buttons, answers nothing.
+        prompt.Handle(new PointerSample(onButton, Down: true), HostShortcuts.None, Width, Height);
+        prompt.Handle(new PointerSample(onButton, Down: false), HostShortcuts.None, Width, Height);
+        prompt.Handle(new PointerSample(new Vector2(5, 5), Down: true), HostShortcuts.None, Width, Height);
+        prompt.Handle(new PointerSample(new Vector2(5, 5), Down: false), HostShortcuts.None, Width, Height);
+        Assert.False(request.IsDone);
+        Assert.True(prompt.IsShowing);
+
+        switch (answer)
+        {
+            case "Enter":
+                prompt.Handle(Up, HostShortcuts.Confirm, Width, Height);
+                break;
+            case "Escape":
+                prompt.Handle(Up, HostShortcuts.Cancel, Width, Height);
+                break;
+            default:
+                prompt.Handle(new PointerSample(onButton, Down: true), HostShortcuts.None, Width, Height);
+                prompt.Handle(new PointerSample(onButton, Down: false), HostShortcuts.None, Width, Height);
+                break;
+        }
+
+        Assert.Equal([expected, expected], request.Results);
+        Assert.False(prompt.IsShowing);
+    }
+
+    [Fact]
+    public void What_was_allowed_is_not_asked_again_in_the_run_and_waiting_requests_come_in_turn()
+    {
+        var prompt = new PermissionPrompt();
+        var first = prompt.Ask([Camera]);
+        var second = prompt.Ask([Storage]);
+        prompt.Handle(Up, HostShortcuts.Confirm, Width, Height);
+        Assert.True(first.AllGranted);
+        Assert.False(second.IsDone);
+
+        prompt.Handle(Up, HostShortcuts.Cancel, Width, Height);
+        Assert.Equal([PermissionResult.Denied], second.Results);
+
+        Assert.True(prompt.Ask([Camera]).AllGranted);
+        Assert.False(prompt.Ask([Camera, Storage]).IsDone); // storage was denied: asked again
+    }
+}
