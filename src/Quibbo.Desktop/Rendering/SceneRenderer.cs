@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quibbo.Desktop.Host;
 using Quibbo.Engine;
 using Quibbo.Engine.Drawing;
 using Quibbo.Engine.Logging;
@@ -11,7 +12,7 @@ namespace Quibbo.Desktop.Rendering;
 /// Draws a world into the window each frame: every enabled camera in depth order (meshes, outlines,
 /// see-through meshes, sprites, particle bursts, debug lines), then the UI canvases in front.
 /// <para>
-/// The rule with the host: construct it after the window exists (it compiles its programs then)
+/// The rule with the host (<see cref="IFrameRenderer"/>): construct it after the window exists (it compiles its programs then)
 /// and dispose it before the window closes. Call <see cref="Draw"/> once a frame between the
 /// host's BeginDrawing and EndDrawing; it does not call either. It draws the whole window (it
 /// clears it), and returns with every batch flushed and the library's 2D state back as it found it
@@ -29,7 +30,7 @@ namespace Quibbo.Desktop.Rendering;
 /// each quality level changes is in <see cref="RenderQuality"/>.
 /// </para>
 /// </summary>
-public sealed class SceneRenderer : IFrameRenderer, IDisposable
+public sealed class SceneRenderer : IFrameRenderer
 {
     private static readonly ScreenAffine Identity = new(Vector2.Zero, Vector2.UnitX, Vector2.UnitY);
 
@@ -51,6 +52,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             Log.Error("The lighting programs did not compile; meshes will not be drawn.");
         }
     }
+
+    /// <summary>Whether the lighting programs compiled; without them no mesh is drawn, and the host had better use its fallback.</summary>
+    public bool IsReady => _world.IsReady;
 
     /// <summary>Draw calls of meshes and outlines in the last frame, all cameras.</summary>
     public int MeshDrawCalls { get; private set; }
