@@ -1,9 +1,13 @@
+using Quibbo.Desktop.Platform;
+using Quibbo.Engine.Platform;
+
 namespace Quibbo.Desktop.Rendering;
 
 /// <summary>
-/// What each quality level (<see cref="Quibbo.Engine.Platform.DisplaySettings.QualityLevel"/>) changes.
-/// The game's own graphics settings use levels 3 to 5 and lower the render resolution themselves,
-/// so those levels keep the full render scale; 0 to 2 are for slow machines.
+/// What each quality level (<see cref="DisplaySettings.QualityLevel"/>) changes in the picture.
+/// Render scale and particles come from the platform's <see cref="QualityProfile"/>, so the
+/// numbers live in one place; the corner segments of rounded panels are the renderer's own.
+/// The game's graphics settings use levels 3 to 5 and lower the render resolution themselves.
 /// <code>
 /// level  render scale  particles drawn  corner segments  antialiasing
 ///   0        0.50           25 %              3          none
@@ -11,23 +15,20 @@ namespace Quibbo.Desktop.Rendering;
 ///   2        0.80           60 %              4          none
 ///   3        1.00           75 %              6          none
 ///   4        1.00          100 %              8          none
-///   5        1.00          100 %              8          4x multisampling, if the host asked for it at window creation
+///   5        1.00          100 %              8          none drawn by the renderer (see below)
 /// </code>
-/// Antialiasing is not drawn by the renderer: drawing the world at twice the size and filtering
-/// it down doubled the frame time on this machine's software renderer (measured), so level 5
-/// relies on the window's multisampling, which only the host can ask for.
+/// The profile marks level 5 for antialiasing by drawing at twice the size; on this machine's
+/// software renderer that doubled the frame time (measured), so the renderer does not do it: a
+/// window opened with multisampling by the host is the cheaper way, should one be wanted.
 /// </summary>
-internal readonly record struct RenderQuality(float RenderScale, float ParticleDensity, int CornerSegments, bool Multisample)
+internal readonly record struct RenderQuality(float RenderScale, float ParticleDensity, int CornerSegments)
 {
-    private static readonly RenderQuality[] Levels =
-    [
-        new(0.5f, 0.25f, 3, false),
-        new(0.65f, 0.4f, 4, false),
-        new(0.8f, 0.6f, 4, false),
-        new(1f, 0.75f, 6, false),
-        new(1f, 1f, 8, false),
-        new(1f, 1f, 8, true),
-    ];
+    private static readonly int[] CornerSegmentsByLevel = [3, 4, 4, 6, 8, 8];
 
-    public static RenderQuality ForLevel(int level) => Levels[Math.Clamp(level, 0, Levels.Length - 1)];
+    public static RenderQuality ForLevel(int level)
+    {
+        level = Math.Clamp(level, DisplaySettings.MinQualityLevel, DisplaySettings.MaxQualityLevel);
+        var profile = QualityProfile.For(level);
+        return new RenderQuality(profile.RenderScale, profile.ParticleDensity, CornerSegmentsByLevel[level]);
+    }
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Quibbo.Desktop.Host;
+using Quibbo.Desktop.Platform;
 using Quibbo.Engine;
 using Quibbo.Engine.Drawing;
 using Quibbo.Engine.Logging;
-using Quibbo.Engine.Platform;
 using Raylib_cs;
 
 namespace Quibbo.Desktop.Rendering;
@@ -25,8 +25,8 @@ namespace Quibbo.Desktop.Rendering;
 /// outline is drawn around meshes, not sprites.
 /// </para>
 /// <para>
-/// A render resolution below the display's is drawn off screen at the same share of the window
-/// and scaled up; the UI is then drawn at the window's own resolution, so text stays sharp. What
+/// A render resolution below the display's (<see cref="QualityProfile.DrawingScale"/>) is drawn
+/// off screen at the same share of the window and scaled up; the UI is then drawn at the window's own resolution, so text stays sharp. What
 /// each quality level changes is in <see cref="RenderQuality"/>.
 /// </para>
 /// </summary>
@@ -80,7 +80,7 @@ public sealed class SceneRenderer : IFrameRenderer
         var framebufferHeight = Math.Max(1, Raylib.GetRenderHeight());
         var display = world.Platform.Display;
         var quality = RenderQuality.ForLevel(display.QualityLevel);
-        var scale = ResolutionShare(display) * quality.RenderScale;
+        var scale = QualityProfile.DrawingScale(display);
 
         Rlgl.DrawRenderBatchActive();
         var projection = Rlgl.GetMatrixProjection();
@@ -139,18 +139,6 @@ public sealed class SceneRenderer : IFrameRenderer
         _target.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
-    }
-
-    /// <summary>
-    /// The share of the window the world is drawn at: the render resolution's share of the display
-    /// (the game sets it from the display's size), never above 1.
-    /// </summary>
-    internal static float ResolutionShare(DisplaySettings display)
-    {
-        var render = display.RenderResolution;
-        var shown = display.DisplayResolution;
-        var share = MathF.Min((float)render.Width / shown.Width, (float)render.Height / shown.Height);
-        return Math.Clamp(share, 0.1f, 1f);
     }
 
     private void DrawCameras(World world, int height, in RenderQuality quality)

@@ -10,7 +10,8 @@ namespace Quibbo.Desktop.Rendering;
 /// <see cref="ScreenAffine"/>, so turned and scaled elements draw true. Upright elements (nearly
 /// all) take the library's own shape calls, one call a shape instead of one a vertex; those
 /// calls think y runs down, which for a y-up projection only mirrors the texture rows, so
-/// <see cref="Picture"/> says which way its rows run.
+/// <see cref="Picture"/> says which way its rows run. A texture is set after the batch's mode:
+/// a change of mode sets the library's default texture.
 /// </summary>
 internal static class UiBatch
 {
@@ -68,8 +69,8 @@ internal static class UiBatch
     public static void Quad(uint texture, in ScreenAffine affine, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, (byte R, byte G, byte B, byte A) colour)
     {
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         Vertex(affine.Apply(x0, y1), u0, v1);
         Vertex(affine.Apply(x0, y0), u0, v0);
@@ -80,8 +81,9 @@ internal static class UiBatch
     }
 
     /// <summary>
-    /// A rectangle with rounded corners as a fan of triangles around its centre; texture
-    /// coordinates follow the position across the rectangle, so a picture gets round corners too.
+    /// A rectangle with rounded corners: a cross of three rectangles and a small fan in each corner
+    /// (few, compact triangles suit the software rasteriser). Texture coordinates follow the
+    /// position across the rectangle, so a picture gets round corners too.
     /// </summary>
     public static void RoundedRect(uint texture, in ScreenAffine affine, float x0, float y0, float x1, float y1, float radius, int segments, Vector4 uv, (byte R, byte G, byte B, byte A) colour)
     {
@@ -94,52 +96,57 @@ internal static class UiBatch
             return;
         }
 
-        var centre = new Vector2((x0 + x1) * 0.5f, (y0 + y1) * 0.5f);
-        var points = 4 * (segments + 1);
-        var previous = Corner(0, segments, x0, y0, x1, y1, radius);
-        Rlgl.SetTexture(texture);
+        var shape = new Shape(affine, x0, y0, width, height, uv);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-        for (var k = 1; k <= points; k++)
-        {
-            var next = Corner(k % points, segments, x0, y0, x1, y1, radius);
-            if (Rlgl.CheckRenderBatchLimit(3))
-            {
-                Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-            }
-
-            Textured(affine, centre, x0, y0, width, height, uv);
-            Textured(affine, previous, x0, y0, width, height, uv);
-            Textured(affine, next, x0, y0, width, height, uv);
-            previous = next;
-        }
-
+        shape.Rectangle(x0 + radius, y0, x1 - radius, y1);
+        shape.Rectangle(x0, y0 + radius, x0 + radius, y1 - radius);
+        shape.Rectangle(x1 - radius, y0 + radius, x1, y1 - radius);
+        shape.Fan(new Vector2(x1 - radius, y0 + radius), radius, -MathF.PI * 0.5f, segments);
+        shape.Fan(new Vector2(x1 - radius, y1 - radius), radius, 0f, segments);
+        shape.Fan(new Vector2(x0 + radius, y1 - radius), radius, MathF.PI * 0.5f, segments);
+        shape.Fan(new Vector2(x0 + radius, y0 + radius), radius, MathF.PI, segments);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>Point k of the outline, going around the four arcs counter-clockwise from the lower right.</summary>
-    private static Vector2 Corner(int k, int segments, float x0, float y0, float x1, float y1, float radius)
+    /// <summary>Triangles of one shape, with texture coordinates from their place in its rectangle.</summary>
+    private readonly struct Shape(ScreenAffine affine, float x0, float y0, float width, float height, Vector4 uv)
     {
-        var arc = k / (segments + 1);
-        var step = k % (segments + 1);
-        var angle = (arc * MathF.PI * 0.5f) - (MathF.PI * 0.5f) + (step * MathF.PI * 0.5f / segments);
-        var (sin, cos) = MathF.SinCos(angle);
-        var corner = arc switch
+        public void Rectangle(float left, float bottom, float right, float top)
         {
-            0 => new Vector2(x1 - radius, y0 + radius),
-            1 => new Vector2(x1 - radius, y1 - radius),
-            2 => new Vector2(x0 + radius, y1 - radius),
-            _ => new Vector2(x0 + radius, y0 + radius),
-        };
-        return corner + (new Vector2(cos, sin) * radius);
-    }
+            Triangle(new Vector2(left, bottom), new Vector2(right, bottom), new Vector2(right, top));
+            Triangle(new Vector2(left, bottom), new Vector2(right, top), new Vector2(left, top));
+        }
 
-    private static void Textured(in ScreenAffine affine, Vector2 local, float x0, float y0, float width, float height, Vector4 uv)
-    {
-        var s = (local.X - x0) / width;
-        var t = (local.Y - y0) / height;
-        Vertex(affine.Apply(local.X, local.Y), uv.X + ((uv.Z - uv.X) * s), uv.Y + ((uv.W - uv.Y) * t));
+        /// <summary>A quarter circle from <paramref name="from"/> radians, counter-clockwise.</summary>
+        public void Fan(Vector2 centre, float radius, float from, int segments)
+        {
+            var previous = centre + (new Vector2(MathF.Cos(from), MathF.Sin(from)) * radius);
+            for (var i = 1; i <= segments; i++)
+            {
+                var (sin, cos) = MathF.SinCos(from + (i * MathF.PI * 0.5f / segments));
+                var next = centre + (new Vector2(cos, sin) * radius);
+                Triangle(centre, previous, next);
+                previous = next;
+            }
+        }
+
+        private void Triangle(Vector2 a, Vector2 b, Vector2 c)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            Point(a);
+            Point(b);
+            Point(c);
+        }
+
+        private void Point(Vector2 local)
+        {
+            var s = (local.X - x0) / width;
+            var t = (local.Y - y0) / height;
+            Vertex(affine.Apply(local.X, local.Y), uv.X + ((uv.Z - uv.X) * s), uv.Y + ((uv.W - uv.Y) * t));
+        }
     }
 
     private static void Vertex(Vector2 screen, float u, float v)

@@ -110,8 +110,8 @@ internal sealed partial class WorldPass
         var (r, g, b, a) = sprite.Colour.ToBytes();
 
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(_textures.GetId(sprite.Texture, frame));
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(_textures.GetId(sprite.Texture, frame));
         Rlgl.Color4ub(r, g, b, a);
         Corner(left, 1f, topLeft);
         Corner(left, 0f, bottomLeft);
@@ -135,8 +135,8 @@ internal sealed partial class WorldPass
 
         var right = view.Right;
         var up = view.Up;
-        Rlgl.SetTexture(_particleTexture.Id);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(_particleTexture.Id);
         for (var i = 0; i < shown; i++)
         {
             var particle = _particles[i];
@@ -146,8 +146,8 @@ internal sealed partial class WorldPass
             var (r, g, b, a) = particle.Colour.ToBytes();
             if (Rlgl.CheckRenderBatchLimit(4))
             {
-                Rlgl.SetTexture(_particleTexture.Id);
                 Rlgl.Begin(DrawMode.Quads);
+                Rlgl.SetTexture(_particleTexture.Id);
             }
 
             Rlgl.Color4ub(r, g, b, a);

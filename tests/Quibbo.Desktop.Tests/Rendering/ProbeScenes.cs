@@ -98,7 +98,10 @@ internal static class ProbeScenes
         Cube("Lit", new Vector3(0f, 0f, 5f), Colour.White, lit: true, size: 2f);
     }
 
-    /// <summary>A red cube filling the middle, with a green rounded panel over it and a label at the top.</summary>
+    /// <summary>
+    /// A red cube filling the middle, with a green rounded panel over it, a label at the top and,
+    /// near the bottom, a turned picture with round corners (the shapes the library cannot draw for us).
+    /// </summary>
     private static void BuildUi()
     {
         AddCamera();
@@ -114,6 +117,24 @@ internal static class ProbeScenes
             Colour = Colour.Black,
             Alignment = TextAlignment.Centre,
         });
+        var picture = Rect("Picture", canvas.Object, new Vector2(300f, 300f), new Vector2(0f, -650f));
+        picture.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
+        picture.Add(new Image { Texture = Plain("Blue", Colour.Blue), CornerRadius = 40f });
+    }
+
+    private static Texture Plain(string name, Colour colour)
+    {
+        var texture = new Texture(name, 4, 4) { Mipmaps = false };
+        for (var y = 0; y < 4; y++)
+        {
+            for (var x = 0; x < 4; x++)
+            {
+                texture.SetPixel(x, y, colour);
+            }
+        }
+
+        texture.Apply();
+        return texture;
     }
 
     /// <summary>A red cube in the middle, part of a figure whose highlight outline glows cyan as much as asked.</summary>
