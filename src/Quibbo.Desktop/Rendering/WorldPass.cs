@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quibbo.Engine;
 using Quibbo.Engine.Drawing;
-using Quibbo.Engine.UI;
 using Raylib_cs;
 using Material = Quibbo.Engine.Drawing.Material;
 
@@ -10,8 +9,8 @@ namespace Quibbo.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world through one camera: solid meshes sorted by mesh and material (a long run of
-/// equal ones drawn instanced in one call), highlight outlines, then see-through meshes, sprites and particle bursts from far to
-/// near, then debug lines. Everything comes from the draw list; every buffer here is kept and
+/// equal ones drawn instanced in one call), highlight outlines, then see-through meshes, sprites
+/// and particle bursts from far to near, then debug lines. Everything comes from the draw list; every buffer here is kept and
 /// reused, so a steady frame allocates nothing.
 /// </summary>
 internal sealed unsafe partial class WorldPass : IDisposable
@@ -185,9 +184,12 @@ internal sealed unsafe partial class WorldPass : IDisposable
 
             if (end - start < InstancedFrom)
             {
+                // One surface for the run; solid renderers are fully opaque.
+                SetSurface(_plain, material, 1f);
                 for (var k = start; k < end; k++)
                 {
-                    DrawOne(_solid[k], 1f);
+                    Raylib.DrawMesh(mesh.Mesh, _plain.Material, ToColumnMajor(_worlds[_solid[k]]));
+                    DrawCalls++;
                 }
             }
             else
