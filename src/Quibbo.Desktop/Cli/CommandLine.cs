@@ -79,6 +79,9 @@ internal static class CommandLine
             ["save", "show", ..] => context.UsageError("save show takes no arguments besides --data-dir"),
             ["save", "set", .. var pairs] => SaveSetCommand.Run(context, pairs),
             ["save", ..] => context.UsageError("save needs 'show' or 'set NAME=VALUE...'"),
+            ["login", "set", var user] => LoginCommand.Set(context, user, new ConsolePasswordReader(context.Error)),
+            ["login", "clear"] => LoginCommand.Clear(context),
+            ["login", ..] => context.UsageError("login needs 'set USER' or 'clear'"),
             [var command, ..] => context.UsageError($"unknown command '{command}'"),
         };
     }
@@ -98,7 +101,11 @@ internal static class CommandLine
             options = options with { Width = width, Height = height };
         }
 
-        if (values.TryGetValue("--scene", out var scene) && scene != DemoScene.Name)
+        if (values.TryGetValue("--scene", out var scene) && scene == DemoScene.Name)
+        {
+            options = options with { Demo = true };
+        }
+        else if (scene is not null)
         {
             if (!int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
             {
@@ -108,7 +115,7 @@ internal static class CommandLine
             if (!buildList.Contains(index))
             {
                 return context.UsageError(buildList.Count == 0
-                    ? $"--scene {index}: the game has no scenes yet; only --scene demo (the default) can start"
+                    ? $"--scene {index}: the game has no scenes; only --scene demo can start"
                     : $"--scene {index}: there is no scene with that build index (there are: {string.Join(", ", buildList.Indices)}, demo)");
             }
 

@@ -7,6 +7,8 @@ internal static class Usage
           quibbo [--data-dir DIR] [GAME OPTIONS]          start the game
           quibbo save show [--data-dir DIR]               print the save record as JSON
           quibbo save set NAME=VALUE... [--data-dir DIR]  change fields of the save record
+          quibbo login set USER [--data-dir DIR]          turn the login gate on for USER
+          quibbo login clear [--data-dir DIR]             turn the login gate off
           quibbo --help | -h                              show this help
 
         Options:
@@ -18,7 +20,7 @@ internal static class Usage
           --size WxH      the window's size at the start (default 540x960, portrait)
           --fullscreen    start in borderless full screen (F11 or Alt+Enter switch)
           --scene N       start at build index N instead of the start screen (for development);
-                          --scene demo is the demo scene, which is all there is for now
+                          --scene demo is a small demo of the drawing, outside the game
           --fixed-step    every frame is 1/60 s to the game, however long it takes, so captures
                           and scripts come out the same every run
           --script FILE   play the commands in FILE, one a line, after the window opens:
@@ -43,6 +45,10 @@ internal static class Usage
         -2 low) a whole number, audioVolume a number from 0 to 1. All pairs are checked before
         anything is written. For example:
           quibbo save set gdprAccepted=true audioVolume=0.35 graphicsSetting=-2
+
+        login set asks for the password twice without showing it (from standard input, one line
+        each, when that is not a terminal) and keeps only a salted hash of it in settings.json of
+        the data folder; it also forgets a remembered login. Without a login set there is no gate.
 
         Exit codes: 0 done, 1 failed (no display, an unreadable save file, a failed write),
         2 bad command line or script.

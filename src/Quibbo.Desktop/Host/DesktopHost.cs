@@ -137,13 +137,17 @@ internal sealed class DesktopHost : IDisposable
 
         _renderer = RendererChoice.Create(DemoScene.Background);
         ReportWindowSize();
-        if (_options.SceneIndex is { } index)
+        if (_options.Demo)
+        {
+            _world.Scenes.Load(DemoScene.Name, DemoScene.Build);
+        }
+        else if (_options.SceneIndex is { } index)
         {
             _world.Scenes.Load(index);
         }
         else
         {
-            _world.Scenes.Load(DemoScene.Name, DemoScene.Build);
+            _world.Scenes.Load(Quibbo.Game.Scenes.BootScene.Name, Quibbo.Game.Scenes.BootScene.Build);
         }
 
         Log.Info($"Window {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()} open, scene {_world.Scenes.Active.Name}{(_options.FixedStep ? ", fixed step" : string.Empty)}");

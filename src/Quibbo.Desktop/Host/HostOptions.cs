@@ -19,8 +19,11 @@ internal sealed record HostOptions
     /// <summary>Each frame is 1/60 s of real time to the game, however long it took.</summary>
     public bool FixedStep { get; init; }
 
-    /// <summary>The build index to start at; null for the demo scene.</summary>
+    /// <summary>The build index to start at; null to start the game from its boot scene.</summary>
     public int? SceneIndex { get; init; }
+
+    /// <summary>Starts the demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
 
     public AutomationScript? Script { get; init; }
 

@@ -59,7 +59,7 @@ public sealed class CommandLineTests
     [InlineData("--size takes WIDTHxHEIGHT", "--size", "540")]
     [InlineData("--size takes WIDTHxHEIGHT", "--size=20x9000")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size")]
-    [InlineData("--scene 2: the game has no scenes yet", "--scene", "2")]
+    [InlineData("--scene 7: there is no scene with that build index", "--scene", "7")]
     [InlineData("--scene takes a build index", "--scene", "-1")]
     [InlineData("--measure takes SECONDS", "--measure", "0")]
     [InlineData("--measure takes SECONDS", "--measure=soon")]

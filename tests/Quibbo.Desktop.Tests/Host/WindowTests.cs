@@ -16,7 +16,7 @@ public sealed class WindowTests
     public void The_window_draws_the_demo_scene_and_a_shot_holds_it_at_the_window_size()
     {
         var shot = Path.Join(_root, "pictures", "demo.png");
-        using var game = GameProcess.Start(_root, $"wait 0.5\nshot {shot}\nquit\n", ["--size", "360x640", "--fixed-step"]);
+        using var game = GameProcess.Start(_root, $"wait 0.5\nshot {shot}\nquit\n", ["--scene", "demo", "--size", "360x640", "--fixed-step"]);
 
         Assert.Equal(0, game.WaitForExit());
 
@@ -33,7 +33,7 @@ public sealed class WindowTests
     [Fact]
     public void A_scripted_click_and_drag_reach_the_scene_as_touches_that_begin_and_end_in_engine_pixels()
     {
-        using var game = GameProcess.Start(_root, "wait 0.2\ntap 100 200\ndrag 50 900 300 100 0.2\nkey Escape\ntype hi\nquit\n", ["--fixed-step"]);
+        using var game = GameProcess.Start(_root, "wait 0.2\ntap 100 200\ndrag 50 900 300 100 0.2\nkey Escape\ntype hi\nquit\n", ["--scene", "demo", "--fixed-step"]);
 
         Assert.Equal(0, game.WaitForExit());
 
@@ -55,7 +55,7 @@ public sealed class WindowTests
         PermissionPrompt.Layout(540, 960, out _, out var allowButton, out var denyButton);
         var button = allow ? allowButton : denyButton;
         var (x, y) = ((int)(button.X + (button.Width / 2)), (int)(button.Y + (button.Height / 2)));
-        using var game = GameProcess.Start(_root, $"wait 0.1\nkey P\nwait 0.3\ntap 5 5\nkey A\ntap {x} {y}\nwait 0.1\ntap 5 5\nquit\n", ["--fixed-step"]);
+        using var game = GameProcess.Start(_root, $"wait 0.1\nkey P\nwait 0.3\ntap 5 5\nkey A\ntap {x} {y}\nwait 0.1\ntap 5 5\nquit\n", ["--scene", "demo", "--fixed-step"]);
 
         Assert.Equal(0, game.WaitForExit());
 

@@ -1,0 +1,164 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Quibbo.Engine.Logging;
+
+namespace Quibbo.Game;
+
+/// <summary>
+/// The login gate's configuration in the settings file of the data folder:
+/// <c>{"login": {"user": NAME, "password": "pbkdf2-sha256$..."}}</c>. Written whole or not at all,
+/// readable by its owner only; members other than <c>login</c> are kept as they are. Problems are
+/// described without the file's content, so no log line ever carries the hash.
+/// </summary>
+public static class LoginSettings
+{
+    public const string FileName = "settings.json";
+    public const int MaxBytes = 64 * 1024;
+
+    private const string LoginMember = "login";
+    private const string UserMember = "user";
+    private const string PasswordMember = "password";
+
+    private static readonly JsonSerializerOptions _writeOptions = new() { WriteIndented = true };
+
+    public static string PathIn(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        return Path.Join(folder, FileName);
+    }
+
+    /// <summary>Reads the configured login. Never throws.</summary>
+    public static LoginSettingsReadResult Read(string folder)
+    {
+        var root = ReadRoot(PathIn(folder), out var problem);
+        if (root is null)
+        {
+            return new LoginSettingsReadResult(null, problem);
+        }
+
+        if (!root.TryGetPropertyValue(LoginMember, out var login) || login is null)
+        {
+            return new LoginSettingsReadResult(null, string.Empty);
+        }
+
+        if (login is not JsonObject entry)
+        {
+            return new LoginSettingsReadResult(null, $"'{LoginMember}' is not an object");
+        }
+
+        var user = StringMember(entry, UserMember);
+        var hash = StringMember(entry, PasswordMember);
+        var userProblem = LoginCredentials.CheckUserName(user);
+        if (userProblem is not null)
+        {
+            return new LoginSettingsReadResult(null, $"'{LoginMember}.{UserMember}': {userProblem}");
+        }
+
+        return PasswordHash.IsValid(hash)
+            ? new LoginSettingsReadResult(new LoginCredentials(user!, hash!), string.Empty)
+            : new LoginSettingsReadResult(null, $"'{LoginMember}.{PasswordMember}' is not a password hash this game makes");
+    }
+
+    /// <summary>What the game runs with: the configured login, or null, with a log line when the file is there but unusable.</summary>
+    public static LoginCredentials? ReadForGame(string folder)
+    {
+        var result = Read(folder);
+        if (result.IsUnreadable)
+        {
+            Log.Warning($"Settings file {PathIn(folder)} is unreadable ({result.Problem}); the login gate is off.");
+        }
+
+        return result.Credentials;
+    }
+
+    /// <summary>Stores the login. A settings file that cannot be read is left alone and the write refused.</summary>
+    public static bool TryWrite(string folder, LoginCredentials credentials, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(credentials);
+        var path = PathIn(folder);
+        problem = string.Empty;
+        var root = File.Exists(path) || Directory.Exists(path) ? ReadRoot(path, out problem) : new JsonObject();
+        if (root is null)
+        {
+            return false;
+        }
+
+        root[LoginMember] = new JsonObject
+        {
+            [UserMember] = credentials.UserName,
+            [PasswordMember] = credentials.PasswordHash,
+        };
+        return AtomicFile.TryWrite(path, Encoding.UTF8.GetBytes(root.ToJsonString(_writeOptions) + "\n"), ownerOnly: true, out problem);
+    }
+
+    /// <summary>
+    /// Removes the login. The file goes when nothing else is left in it, and also when it cannot be
+    /// read: it configures nothing then, and clearing is the way out of a damaged one.
+    /// </summary>
+    public static bool TryClear(string folder, out string problem)
+    {
+        var path = PathIn(folder);
+        if (Directory.Exists(path))
+        {
+            problem = "a folder stands where the settings file goes";
+            return false;
+        }
+
+        if (!File.Exists(path))
+        {
+            problem = string.Empty;
+            return true;
+        }
+
+        var root = ReadRoot(path, out _);
+        root?.Remove(LoginMember);
+        if (root is null || root.Count == 0)
+        {
+            return AtomicFile.TryDelete(path, out problem);
+        }
+
+        return AtomicFile.TryWrite(path, Encoding.UTF8.GetBytes(root.ToJsonString(_writeOptions) + "\n"), ownerOnly: true, out problem);
+    }
+
+    private static JsonObject? ReadRoot(string path, out string problem)
+    {
+        if (Directory.Exists(path))
+        {
+            problem = "a folder stands where the settings file goes";
+            return null;
+        }
+
+        if (!File.Exists(path))
+        {
+            problem = string.Empty;
+            return null;
+        }
+
+        var bytes = AtomicFile.TryRead(path, MaxBytes, out problem);
+        if (bytes is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            if (JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { MaxDepth = 16 }) is JsonObject root)
+            {
+                return root;
+            }
+
+            problem = "it does not hold a JSON object";
+            return null;
+        }
+        catch (JsonException exception)
+        {
+            // The message would quote the file; the place is enough.
+            problem = $"it is not valid JSON (line {(exception.LineNumber ?? 0) + 1})";
+            return null;
+        }
+    }
+
+    private static string? StringMember(JsonObject entry, string name) =>
+        entry.TryGetPropertyValue(name, out var node) && node is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;
+}

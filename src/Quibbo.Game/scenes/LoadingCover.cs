@@ -1,0 +1,35 @@
+using System.Numerics;
+using Quibbo.Engine;
+using Quibbo.Engine.UI;
+
+namespace Quibbo.Game.Scenes;
+
+/// <summary>
+/// The app controller's object with what it carries across a scene change: the loading cover (a
+/// canvas of its own in front of every other, with a progress bar) and the tap effect's template.
+/// </summary>
+internal static class LoadingCover
+{
+    public const int SortOrder = 100;
+
+    public static LoadManager Build(bool isStartScreen)
+    {
+        var managerObject = new SceneObject(nameof(LoadManager));
+        var manager = managerObject.Add(new LoadManager { isStartScreen = isStartScreen });
+
+        var cover = new RectTransform();
+        _ = new SceneObject("LoadingCover", cover, managerObject);
+        cover.Object.Add(new Canvas { SortOrder = SortOrder });
+        var group = cover.Object.Add(new CanvasGroup { Opacity = 0f, BlocksTouches = false });
+        UiKit.Paint(UiKit.Fill("Background", cover.Object), UiStyle.Cover);
+        UiKit.Text(cover.Object, "Loading", "Loading…", UiStyle.HeadingSize, new Vector2(900f, 120f), new Vector2(0f, 120f), colour: UiStyle.Panel);
+        var bar = UiKit.Slider(cover.Object, "ProgressBar", new Vector2(760f, 40f), new Vector2(0f, -40f), 0f, 1f, wholeNumbers: false);
+        bar.Interactable = false;
+        bar.HandleRect!.Object.SetActive(false);
+
+        manager.canvasGroup = group;
+        manager.slider = bar;
+        manager.clickParticle = Placeholders.TapParticle(managerObject);
+        return manager;
+    }
+}
