@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using Quibbo.Engine.Logging;
+using Quibbo.Engine.UI;
+using Raylib_cs;
+
+namespace Quibbo.Desktop.Rendering;
+
+/// <summary>
+/// The TrueType faces found on the system (DejaVu Sans in its four styles, else what fontconfig
+/// offers for "sans"), each baked lazily at a few pixel sizes and kept; text between two sizes
+/// is drawn from the next larger one, scaled down. Without any face the library's built-in font
+/// stands in.
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    /// <summary>The sizes faces are baked at; a size above the last is drawn from the last.</summary>
+    private static readonly int[] Sizes = [12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128];
+
+    private static readonly string[] FolderGuesses =
+    [
+        "/usr/share/fonts/truetype/dejavu",
+        "/usr/share/fonts/TTF",
+        "/usr/share/fonts/dejavu",
+        "/usr/share/fonts/dejavu-sans-fonts",
+        "/usr/local/share/fonts",
+    ];
+
+    private static readonly string[] FileNames = ["DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans-Oblique.ttf", "DejaVuSans-BoldOblique.ttf"];
+    private static readonly string[] Patterns = ["DejaVu Sans", "DejaVu Sans:bold", "DejaVu Sans:oblique", "DejaVu Sans:bold:oblique"];
+
+    private readonly string?[] _paths = new string?[4];
+    private readonly FontAtlas?[,] _atlases = new FontAtlas?[4, Sizes.Length];
+    private readonly int[] _codepoints = Codepoints();
+    private FontAtlas? _builtIn;
+
+    public FontLibrary()
+    {
+        for (var style = 0; style < 4; style++)
+        {
+            _paths[style] = Find(style);
+        }
+
+        if (_paths[0] is null)
+        {
+            Log.Warning("No TrueType font found (DejaVu Sans or a sans face); text uses the built-in font.");
+        }
+    }
+
+    /// <summary>The face file used for normal text, or null when the built-in font stands in.</summary>
+    public string? RegularPath => _paths[0];
+
+    /// <summary>The atlas to draw text of a style at about this many pixels.</summary>
+    public FontAtlas Get(FontStyle style, float pixels)
+    {
+        var face = (int)style is >= 0 and < 4 ? (int)style : 0;
+        if (_paths[face] is null)
+        {
+            face = 0;
+        }
+
+        if (_paths[face] is not { } path)
+        {
+            return _builtIn ??= new FontAtlas(Raylib.GetFontDefault(), owned: false);
+        }
+
+        var bucket = Sizes.Length - 1;
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            if (Sizes[i] >= pixels * 0.95f)
+            {
+                bucket = i;
+                break;
+            }
+        }
+
+        return _atlases[face, bucket] ??= Load(path, Sizes[bucket]);
+    }
+
+    public void Dispose()
+    {
+        foreach (var atlas in _atlases)
+        {
+            atlas?.Dispose();
+        }
+
+        Array.Clear(_atlases);
+    }
+
+    private FontAtlas Load(string path, int size)
+    {
+        var font = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        {
+            Log.Warning($"Font {path} did not load at {size} px; text uses the built-in font.");
+            return _builtIn ??= new FontAtlas(Raylib.GetFontDefault(), owned: false);
+        }
+
+        return new FontAtlas(font, owned: true);
+    }
+
+    /// <summary>Printable Latin-1 (which has ®, ä, ö, ü and ß) and the marks typed text often holds.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>(224);
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122]);
+        return [.. list];
+    }
+
+    private static string? Find(int style)
+    {
+        foreach (var folder in FolderGuesses)
+        {
+            var path = Path.Join(folder, FileNames[style]);
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        return AskFontconfig(Patterns[style]);
+    }
+
+    /// <summary>The file fontconfig picks for a pattern, if fontconfig is there and picks a TrueType file.</summary>
+    private static string? AskFontconfig(string pattern)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add(pattern);
+            using var process = Process.Start(start);
+            if (process is null)
+            {
+                return null;
+            }
+
+            var file = process.StandardOutput.ReadToEnd().Trim();
+            process.WaitForExit(2000);
+            return file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(file) ? file : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,137 @@
+using Quibbo.Engine.Logging;
+using EngineMesh = Quibbo.Engine.Drawing.Mesh;
+using RaylibMesh = Raylib_cs.Mesh;
+
+namespace Quibbo.Desktop.Rendering;
+
+/// <summary>
+/// Engine meshes uploaded once each, found by instance, uploaded again when their version grows,
+/// and freed when they have not been drawn for a while (their mesh may be gone for good).
+/// Triangles are reversed on the way up: see <see cref="RenderView"/>.
+/// </summary>
+internal sealed unsafe class GpuMeshCache : IDisposable
+{
+    private const long UnusedFrames = 600;
+
+    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _stale = [];
+    private int _nextId = 1;
+
+    public int Count => _meshes.Count;
+
+    public GpuMesh? Get(EngineMesh mesh, long frame)
+    {
+        if (_meshes.TryGetValue(mesh, out var uploaded))
+        {
+            if (uploaded.Version != mesh.Version)
+            {
+                var old = uploaded.Mesh;
+                Raylib_cs.Raylib.UnloadMesh(old);
+                uploaded.Mesh = Upload(mesh);
+                uploaded.Version = mesh.Version;
+            }
+
+            uploaded.LastUsed = frame;
+            return uploaded.Mesh.VertexCount > 0 ? uploaded : null;
+        }
+
+        var gpu = new GpuMesh(_nextId++, Upload(mesh), mesh.Version) { LastUsed = frame };
+        _meshes.Add(mesh, gpu);
+        return gpu.Mesh.VertexCount > 0 ? gpu : null;
+    }
+
+    /// <summary>Frees meshes not drawn for a while; cheap enough to call every few hundred frames.</summary>
+    public void Evict(long frame)
+    {
+        foreach (var (mesh, gpu) in _meshes)
+        {
+            if (frame - gpu.LastUsed > UnusedFrames)
+            {
+                _stale.Add(mesh);
+            }
+        }
+
+        foreach (var mesh in _stale)
+        {
+            if (_meshes.Remove(mesh, out var gpu))
+            {
+                Raylib_cs.Raylib.UnloadMesh(gpu.Mesh);
+            }
+        }
+
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _meshes.Values)
+        {
+            Raylib_cs.Raylib.UnloadMesh(gpu.Mesh);
+        }
+
+        _meshes.Clear();
+    }
+
+    private static RaylibMesh Upload(EngineMesh source)
+    {
+        var indices = source.Indices;
+        var vertices = source.Vertices;
+        var mesh = default(RaylibMesh);
+        if (indices.Length == 0 || vertices.Length == 0)
+        {
+            return mesh;
+        }
+
+        // 16-bit indices hold 65,536 vertices; a bigger mesh goes up unindexed.
+        var indexed = vertices.Length <= ushort.MaxValue + 1;
+        var count = indexed ? vertices.Length : indices.Length;
+        mesh.VertexCount = count;
+        mesh.TriangleCount = indices.Length / 3;
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        var positions = mesh.VerticesAs<float>();
+        var normals = mesh.NormalsAs<float>();
+        var uvs = mesh.TexCoordsAs<float>();
+        for (var i = 0; i < count; i++)
+        {
+            var source_ = indexed ? i : indices[ReversedCorner(i)];
+            var p = vertices[source_];
+            var n = source.Normals[source_];
+            var uv = source.Uvs[source_];
+            positions[(i * 3) + 0] = p.X;
+            positions[(i * 3) + 1] = p.Y;
+            positions[(i * 3) + 2] = p.Z;
+            normals[(i * 3) + 0] = n.X;
+            normals[(i * 3) + 1] = n.Y;
+            normals[(i * 3) + 2] = n.Z;
+            uvs[(i * 2) + 0] = uv.X;
+            uvs[(i * 2) + 1] = uv.Y;
+        }
+
+        if (indexed)
+        {
+            mesh.AllocIndices();
+            var target = mesh.IndicesAs<ushort>();
+            for (var i = 0; i < indices.Length; i++)
+            {
+                target[i] = (ushort)indices[ReversedCorner(i)];
+            }
+        }
+        else
+        {
+            Log.Warning($"Mesh {source.Name} has {vertices.Length} vertices; drawn without an index.");
+        }
+
+        Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>Corner a, b, c of each triangle becomes a, c, b.</summary>
+    private static int ReversedCorner(int i) => (i % 3) switch
+    {
+        1 => i + 1,
+        2 => i - 1,
+        _ => i,
+    };
+}

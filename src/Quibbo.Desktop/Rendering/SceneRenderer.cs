@@ -1,0 +1,204 @@
+using System.Numerics;
+using Quibbo.Desktop.Host;
+using Quibbo.Desktop.Platform;
+using Quibbo.Engine;
+using Quibbo.Engine.Drawing;
+using Quibbo.Engine.Logging;
+using Raylib_cs;
+
+namespace Quibbo.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world into the window each frame: every enabled camera in depth order (meshes, outlines,
+/// see-through meshes, sprites, particle bursts, debug lines), then the UI canvases in front.
+/// <para>
+/// The rule with the host (<see cref="IFrameRenderer"/>): construct it after the window exists (it compiles its programs then)
+/// and dispose it before the window closes. Call <see cref="Draw"/> once a frame between the
+/// host's BeginDrawing and EndDrawing; it does not call either. It draws the whole window (it
+/// clears it), and returns with every batch flushed and the library's 2D state back as it found it
+/// (viewport, matrices, depth test off), so the host may draw over it or read the screen back
+/// before EndDrawing.
+/// </para>
+/// <para>
+/// Lighting is the scene's: ambient, reflections and the sun (<see cref="SceneLighting"/>, or the
+/// first directional light when no sun is named); point lights are not drawn. The highlight
+/// outline is drawn around meshes, not sprites.
+/// </para>
+/// <para>
+/// A render resolution below the display's (<see cref="QualityProfile.DrawingScale"/>) is drawn
+/// off screen at the same share of the window and scaled up; the UI is then drawn at the window's own resolution, so text stays sharp. What
+/// each quality level changes is in <see cref="RenderQuality"/>.
+/// </para>
+/// </summary>
+public sealed class SceneRenderer : IFrameRenderer
+{
+    private static readonly ScreenAffine Identity = new(Vector2.Zero, Vector2.UnitX, Vector2.UnitY);
+
+    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuTextureCache _textures = new();
+    private readonly WorldPass _world;
+    private readonly CanvasPass _canvases;
+    private readonly ScaledTarget _target = new();
+    private readonly List<Camera> _cameras = [];
+    private long _frame;
+    private bool _disposed;
+
+    public SceneRenderer()
+    {
+        _world = new WorldPass(_meshes, _textures);
+        _canvases = new CanvasPass(_textures);
+        if (!_world.IsReady)
+        {
+            Log.Error("The lighting programs did not compile; meshes will not be drawn.");
+        }
+    }
+
+    /// <summary>Whether the lighting programs compiled; without them no mesh is drawn, and the host had better use its fallback.</summary>
+    public bool IsReady => _world.IsReady;
+
+    /// <summary>Draw calls of meshes and outlines in the last frame, all cameras.</summary>
+    public int MeshDrawCalls { get; private set; }
+
+    /// <summary>Size of the picture the world was last drawn at: the window's, or smaller for a lower render resolution.</summary>
+    public (int Width, int Height) LastWorldSize { get; private set; }
+
+    public int CachedMeshes => _meshes.Count;
+
+    public int CachedTextures => _textures.Count;
+
+    /// <summary>The TrueType face used for normal text; null when the built-in font stands in.</summary>
+    public string? FontPath => _canvases.Fonts.RegularPath;
+
+    internal CanvasPass Canvases => _canvases;
+
+    public void Draw(World world, bool drawUi)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _frame++;
+        var framebufferWidth = Math.Max(1, Raylib.GetRenderWidth());
+        var framebufferHeight = Math.Max(1, Raylib.GetRenderHeight());
+        var display = world.Platform.Display;
+        var quality = RenderQuality.ForLevel(display.QualityLevel);
+        var scale = QualityProfile.DrawingScale(display);
+
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        var offScreen = scale < 0.999f;
+        var width = framebufferWidth;
+        var height = framebufferHeight;
+        if (offScreen)
+        {
+            width = Math.Max(1, (int)(framebufferWidth * scale));
+            height = Math.Max(1, (int)(framebufferHeight * scale));
+            _target.Ensure(width, height);
+            Raylib.BeginTextureMode(_target.Target);
+        }
+
+        LastWorldSize = (width, height);
+        Rlgl.Viewport(0, 0, width, height);
+        DrawCameras(world, height, quality);
+
+        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+        SetScreenProjection(world.Screen);
+        if (offScreen)
+        {
+            Raylib.EndTextureMode();
+            Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+            SetScreenProjection(world.Screen);
+            UiBatch.Quad(_target.TextureId, Identity, 0f, 0f, world.Screen.Width, world.Screen.Height, 0f, 0f, 1f, 1f, (255, 255, 255, 255));
+        }
+
+        if (drawUi)
+        {
+            _canvases.Draw(world, quality, framebufferWidth, framebufferHeight, _frame);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+        if (_frame % 300 == 0)
+        {
+            _meshes.Evict(_frame);
+            _textures.Evict(_frame);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _world.Dispose();
+        _canvases.Dispose();
+        _target.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+    }
+
+    private void DrawCameras(World world, int height, in RenderQuality quality)
+    {
+        Camera.GetCameras(_cameras);
+        if (_cameras.Count == 0 || _cameras[0].ClearMode != CameraClear.Colour)
+        {
+            Rlgl.ClearColor(0, 0, 0, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+
+        var light = SceneLight.From(world.Lighting, world.Drawing);
+        var drawCalls = 0;
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            Clear(camera);
+            var view = new RenderView(camera, height);
+            Rlgl.SetMatrixProjection(view.Projection);
+            Rlgl.SetMatrixModelView(view.View);
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableBackfaceCulling();
+            _world.Draw(world, view, light, quality, _frame);
+            Rlgl.DisableDepthTest();
+            drawCalls += _world.DrawCalls;
+        }
+
+        _cameras.Clear();
+        MeshDrawCalls = drawCalls;
+    }
+
+    private static void Clear(Camera camera)
+    {
+        switch (camera.ClearMode)
+        {
+            case CameraClear.Colour:
+                var (r, g, b, a) = camera.ClearColour.ToBytes();
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ClearColor(r, g, b, a);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClear.DepthOnly:
+                DepthClear.Clear();
+                break;
+        }
+    }
+
+    /// <summary>Engine screen pixels, origin at the bottom left and y up, over the whole viewport.</summary>
+    private static void SetScreenProjection(Screen screen)
+    {
+        const float near = -10f;
+        const float far = 10f;
+        var projection = new Matrix4x4(
+            2f / screen.Width, 0f, 0f, -1f,
+            0f, 2f / screen.Height, 0f, -1f,
+            0f, 0f, -2f / (far - near), -(far + near) / (far - near),
+            0f, 0f, 0f, 1f);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+    }
+}

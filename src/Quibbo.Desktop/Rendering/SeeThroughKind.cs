@@ -1,0 +1,8 @@
+namespace Quibbo.Desktop.Rendering;
+
+internal enum SeeThroughKind
+{
+    Mesh,
+    Sprite,
+    Particles,
+}

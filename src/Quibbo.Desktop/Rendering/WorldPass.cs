@@ -1,0 +1,246 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Quibbo.Engine;
+using Quibbo.Engine.Drawing;
+using Raylib_cs;
+using Material = Quibbo.Engine.Drawing.Material;
+
+namespace Quibbo.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world through one camera: solid meshes sorted by mesh and material (a long run of
+/// equal ones drawn instanced in one call), highlight outlines, then see-through meshes, sprites
+/// and particle bursts from far to near, then debug lines. Everything comes from the draw list; every buffer here is kept and
+/// reused, so a steady frame allocates nothing.
+/// </summary>
+internal sealed unsafe partial class WorldPass : IDisposable
+{
+    /// <summary>
+    /// Equal draws from this many on go as one instanced call. Fewer go one by one: the library's
+    /// instanced call makes a buffer each time, which on the software renderer costs more than a
+    /// few single draws (measured: 32 pairs drew 25 % slower instanced, 64 equal spheres 8 % faster).
+    /// </summary>
+    private const int InstancedFrom = 8;
+
+    private static readonly Material DefaultMaterial = new("Default");
+
+    private readonly GpuMeshCache _meshes;
+    private readonly GpuTextureCache _textures;
+    private readonly LitProgram _plain;
+    private readonly LitProgram _instanced;
+    private readonly Texture2D _white;
+
+    // The renderers this camera sees, with their world matrices (engine layout) and uploads.
+    private MeshRenderer[] _drawn = new MeshRenderer[256];
+    private Matrix4x4[] _worlds = new Matrix4x4[256];
+    private GpuMesh[] _gpu = new GpuMesh[256];
+    private int _drawnCount;
+
+    // Solid draws sorted by mesh and material, so equal ones sit together.
+    private ulong[] _keys = new ulong[256];
+    private int[] _solid = new int[256];
+    private int _solidCount;
+
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+    private long _frame;
+
+    public WorldPass(GpuMeshCache meshes, GpuTextureCache textures)
+    {
+        _meshes = meshes;
+        _textures = textures;
+        _plain = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: false);
+        _instanced = new LitProgram(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, instanced: true);
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        LoadOutline();
+        LoadParticleTexture();
+    }
+
+    /// <summary>Whether our programs compiled; without them meshes are not drawn (and the log says why).</summary>
+    public bool IsReady => _plain.IsValid && _instanced.IsValid;
+
+    /// <summary>Draw calls of the last camera, for the bench and the tests.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(World world, in RenderView view, in SceneLight light, in RenderQuality quality, long frame)
+    {
+        DrawCalls = 0;
+        _frame = frame;
+        var drawing = world.Drawing;
+        Collect(drawing.Meshes, view, frame);
+        if (IsReady)
+        {
+            _plain.SetScene(light, view.Position);
+            _instanced.SetScene(light, view.Position);
+            DrawSolid();
+            DrawOutlines(view);
+        }
+
+        CollectSprites(drawing.Sprites, view);
+        CollectParticles(drawing.Particles, view);
+        DrawSeeThrough(view, quality, frame);
+        DrawLines(drawing.Lines.Current);
+        Rlgl.DrawRenderBatchActive();
+
+        // Drop the references, so a removed component is not kept alive until the next frame.
+        Array.Clear(_drawn, 0, _drawnCount);
+        Array.Clear(_gpu, 0, _drawnCount);
+        Array.Clear(_sprites, 0, _spriteCount);
+        Array.Clear(_effects, 0, _effectCount);
+        Array.Clear(_outlines, 0, _outlinedCount);
+    }
+
+    public void Dispose()
+    {
+        _plain.Dispose();
+        _instanced.Dispose();
+        UnloadOutline();
+        Raylib.UnloadTexture(_particleTexture);
+    }
+
+    /// <summary>Engine matrices are for row vectors; the graphics library's are for column vectors.</summary>
+    private static Matrix4x4 ToColumnMajor(in Matrix4x4 engine) => Matrix4x4.Transpose(engine);
+
+    private static bool OnLayer(SceneObject sceneObject, int cullingMask) => (cullingMask & (1 << sceneObject.Layer)) != 0;
+
+    private void Collect(IReadOnlyList<MeshRenderer> renderers, in RenderView view, long frame)
+    {
+        _drawnCount = 0;
+        _solidCount = 0;
+        _seeThroughCount = 0;
+        _outlinedCount = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var mesh = renderer.Mesh;
+            if (mesh is null || !Component.IsAlive(renderer) || !OnLayer(renderer.Object, view.CullingMask))
+            {
+                continue;
+            }
+
+            var material = renderer.Material ?? DefaultMaterial;
+            var opacity = material.Colour.A * renderer.Opacity;
+            if (opacity <= 0f)
+            {
+                continue;
+            }
+
+            var world = renderer.Transform.WorldMatrix;
+            RenderView.WorldBounds(mesh, world, out var centre, out var extents);
+            if (!view.MaySee(centre, extents))
+            {
+                continue;
+            }
+
+            var gpu = _meshes.Get(mesh, frame);
+            if (gpu is null)
+            {
+                continue;
+            }
+
+            var index = Add(renderer, world, gpu);
+            if (opacity < 0.999f)
+            {
+                AddSeeThrough(new SeeThroughItem(SeeThroughKind.Mesh, index, view.Depth(centre), 0));
+            }
+            else
+            {
+                Grow(ref _keys, _solidCount + 1);
+                Grow(ref _solid, _solidCount + 1);
+                _keys[_solidCount] = ((ulong)(uint)gpu.Id << 32) | (uint)RuntimeHelpers.GetHashCode(material);
+                _solid[_solidCount++] = index;
+            }
+
+            FindOutline(renderer.Object, index);
+        }
+    }
+
+    private int Add(MeshRenderer renderer, in Matrix4x4 world, GpuMesh gpu)
+    {
+        Grow(ref _drawn, _drawnCount + 1);
+        Grow(ref _worlds, _drawnCount + 1);
+        Grow(ref _gpu, _drawnCount + 1);
+        _drawn[_drawnCount] = renderer;
+        _worlds[_drawnCount] = world;
+        _gpu[_drawnCount] = gpu;
+        return _drawnCount++;
+    }
+
+    private void DrawSolid()
+    {
+        _keys.AsSpan(0, _solidCount).Sort(_solid.AsSpan(0, _solidCount));
+        var start = 0;
+        while (start < _solidCount)
+        {
+            var first = _solid[start];
+            var mesh = _gpu[first];
+            var material = _drawn[first].Material ?? DefaultMaterial;
+            var end = start + 1;
+            // Equal keys may still hide different materials (the key holds a hash): compare the instances.
+            while (end < _solidCount && ReferenceEquals(_gpu[_solid[end]], mesh) &&
+                   ReferenceEquals(_drawn[_solid[end]].Material ?? DefaultMaterial, material))
+            {
+                end++;
+            }
+
+            if (end - start < InstancedFrom)
+            {
+                // One surface for the run; solid renderers are fully opaque.
+                SetSurface(_plain, material, 1f);
+                for (var k = start; k < end; k++)
+                {
+                    Raylib.DrawMesh(mesh.Mesh, _plain.Material, ToColumnMajor(_worlds[_solid[k]]));
+                    DrawCalls++;
+                }
+            }
+            else
+            {
+                DrawInstanced(start, end - start, mesh, material);
+            }
+
+            start = end;
+        }
+
+    }
+
+    private void DrawOne(int index, float opacity)
+    {
+        var renderer = _drawn[index];
+        var material = renderer.Material ?? DefaultMaterial;
+        SetSurface(_plain, material, opacity * renderer.Opacity);
+        Raylib.DrawMesh(_gpu[index].Mesh, _plain.Material, ToColumnMajor(_worlds[index]));
+        DrawCalls++;
+    }
+
+    private void DrawInstanced(int start, int count, GpuMesh mesh, Material material)
+    {
+        Grow(ref _instances, count);
+        for (var i = 0; i < count; i++)
+        {
+            _instances[i] = ToColumnMajor(_worlds[_solid[start + i]]);
+        }
+
+        SetSurface(_instanced, material, 1f);
+        fixed (Matrix4x4* transforms = _instances)
+        {
+            Raylib.DrawMeshInstanced(mesh.Mesh, _instanced.Material, transforms, count);
+        }
+
+        DrawCalls++;
+    }
+
+    private void SetSurface(LitProgram program, Material material, float opacity)
+    {
+        var colour = material.Colour;
+        var uv = new Vector4(material.TextureOffset, material.TextureScale.X, material.TextureScale.Y);
+        var texture = material.Texture is null ? _white : _textures.Get(material.Texture, _frame);
+        program.SetSurface(new Vector4(colour.R, colour.G, colour.B, colour.A * opacity), uv, material.Lit, texture);
+    }
+
+    private static void Grow<T>(ref T[] buffer, int needed)
+    {
+        if (buffer.Length < needed)
+        {
+            Array.Resize(ref buffer, Math.Max(needed, buffer.Length * 2));
+        }
+    }
+}

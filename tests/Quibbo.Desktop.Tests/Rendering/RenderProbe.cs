@@ -1,0 +1,115 @@
+using System.Text.Json;
+using Quibbo.Desktop.Rendering;
+using Quibbo.Engine.Hosting;
+using Quibbo.Engine.Platform;
+using Quibbo.Engine.UI;
+using Raylib_cs;
+
+namespace Quibbo.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The child process the rendering tests start (this test assembly run as a program): it opens a
+/// real window, draws each probe scene through the renderer, writes one PNG per scene and a
+/// facts file, and exits. A crash here fails the tests instead of taking the test runner down.
+/// </summary>
+internal static class RenderProbe
+{
+    public const string Command = "render-probe";
+    public const int Width = 540;
+    public const int Height = 960;
+
+    /// <summary>Steady frames drawn after the pictures to count what the renderer allocates.</summary>
+    private const int SteadyFrames = 120;
+
+    public static int Run(string outputFolder)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("No display found (DISPLAY and WAYLAND_DISPLAY are empty); the render probe needs one.");
+            return 3;
+        }
+
+        Directory.CreateDirectory(outputFolder);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "quibbo render probe");
+        var facts = new Dictionary<string, object?>();
+        using (var renderer = new SceneRenderer())
+        {
+            foreach (var scene in ProbeScenes.All)
+            {
+                facts[scene.Name] = DrawScene(renderer, scene, outputFolder);
+            }
+
+            var atlas = renderer.Canvases.Fonts.Get(FontStyle.Normal, 48f);
+            facts["font"] = renderer.FontPath;
+            facts["glyphs"] = "®äöüß".Where(c => atlas.Has(c)).Select(c => c.ToString()).ToArray();
+            facts["steady"] = MeasureSteady(renderer);
+        }
+
+        Raylib.CloseWindow();
+        File.WriteAllText(Path.Join(outputFolder, "facts.json"), JsonSerializer.Serialize(facts));
+        return 0;
+    }
+
+    private static Dictionary<string, object> DrawScene(SceneRenderer renderer, ProbeScene scene, string outputFolder)
+    {
+        using var host = NewHost(outputFolder);
+        scene.Display?.Invoke(host.World.Platform.Display);
+        host.LoadScene(scene.Name, scene.Build);
+        host.Step(2);
+        for (var frame = 0; frame < 2; frame++)
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(host.World, scene.DrawUi);
+            if (frame == 1)
+            {
+                var picture = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(picture, Path.Join(outputFolder, scene.Name + ".png"));
+                Raylib.UnloadImage(picture);
+            }
+
+            Raylib.EndDrawing();
+        }
+
+        return new Dictionary<string, object>
+        {
+            ["worldWidth"] = renderer.LastWorldSize.Width,
+            ["worldHeight"] = renderer.LastWorldSize.Height,
+            ["meshDrawCalls"] = renderer.MeshDrawCalls,
+        };
+    }
+
+    /// <summary>Bytes the renderer allocated over steady frames of the busiest scene, and how often its label was laid out.</summary>
+    private static Dictionary<string, object> MeasureSteady(SceneRenderer renderer)
+    {
+        var folder = Path.Join(Path.GetTempPath(), "quibbo-render-probe", Guid.NewGuid().ToString("N"));
+        using var host = NewHost(folder);
+        var scene = ProbeScenes.All.First(s => s.Name == ProbeScenes.UiShown);
+        host.LoadScene(scene.Name, scene.Build);
+        host.Step(2);
+        long allocated = 0;
+        for (var frame = 0; frame < SteadyFrames + 20; frame++)
+        {
+            host.Step();
+            Raylib.BeginDrawing();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            renderer.Draw(host.World, drawUi: true);
+            var after = GC.GetAllocatedBytesForCurrentThread();
+            Raylib.EndDrawing();
+            if (frame >= 20)
+            {
+                allocated += after - before;
+            }
+        }
+
+        var label = host.World.UI.Canvases[0].Object.FindChild("Strip/Label")!.GetComponent<Label>()!;
+        return new Dictionary<string, object>
+        {
+            ["frames"] = SteadyFrames,
+            ["allocatedBytes"] = allocated,
+            ["labelLayouts"] = renderer.Canvases.LayoutOf(label)?.Layouts ?? -1,
+        };
+    }
+
+    private static HeadlessHost NewHost(string folder) => new(new HeadlessPlatform(Path.Join(folder, "data")));
+}
