@@ -11,6 +11,7 @@ internal static class CommandLine
 
     // Options that take a value, and the flags; all but --data-dir only start the game.
     private static readonly string[] ValueOptions = [DataDirOption, "--scene", "--size", "--script", "--measure"];
+    private const string ShowcaseSceneName = "showcase";
     private static readonly string[] FlagOptions = ["--fullscreen", "--fixed-step"];
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?> environment)
@@ -61,6 +62,17 @@ internal static class CommandLine
             return ExitCodes.Success;
         }
 
+        if (words is ["showcase"])
+        {
+            // The showcase is a window like the game's, so it takes the game's options.
+            if (!values.TryAdd("--scene", ShowcaseSceneName))
+            {
+                return context.UsageError("showcase is a scene of its own; leave out --scene");
+            }
+
+            words.Clear();
+        }
+
         if (words.Count > 0)
         {
             foreach (var option in values.Keys.Concat(flags))
@@ -82,6 +94,8 @@ internal static class CommandLine
             ["login", "set", var user] => LoginCommand.Set(context, user, new ConsolePasswordReader(context.Error)),
             ["login", "clear"] => LoginCommand.Clear(context),
             ["login", ..] => context.UsageError("login needs 'set USER' or 'clear'"),
+            ["cards", "export", var folder] => CardsCommand.Export(context, folder),
+            ["cards", ..] => context.UsageError("cards needs 'export DIR'"),
             [var command, ..] => context.UsageError($"unknown command '{command}'"),
         };
     }
@@ -104,6 +118,10 @@ internal static class CommandLine
         if (values.TryGetValue("--scene", out var scene) && scene == DemoScene.Name)
         {
             options = options with { Demo = true };
+        }
+        else if (scene == ShowcaseSceneName)
+        {
+            options = options with { Showcase = true };
         }
         else if (scene is not null)
         {

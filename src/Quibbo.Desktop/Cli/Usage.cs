@@ -9,6 +9,9 @@ internal static class Usage
           quibbo save set NAME=VALUE... [--data-dir DIR]  change fields of the save record
           quibbo login set USER [--data-dir DIR]          turn the login gate on for USER
           quibbo login clear [--data-dir DIR]             turn the login gate off
+          quibbo showcase [GAME OPTIONS]                  every figure and card on screen, for a look
+          quibbo cards export DIR                         write the 24 cards (PNG, 300 dpi) and A4
+                                                          print sheets of 3 x 3 cards into DIR
           quibbo --help | -h                              show this help
 
         Options:

@@ -141,6 +141,10 @@ internal sealed class DesktopHost : IDisposable
         {
             _world.Scenes.Load(DemoScene.Name, DemoScene.Build);
         }
+        else if (_options.Showcase)
+        {
+            _world.Scenes.Load("showcase", Quibbo.Game.Content.ShowcaseScene.Build);
+        }
         else if (_options.SceneIndex is { } index)
         {
             _world.Scenes.Load(index);

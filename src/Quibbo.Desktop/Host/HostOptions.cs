@@ -25,6 +25,9 @@ internal sealed record HostOptions
     /// <summary>Starts the demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Starts the showcase of every figure and card instead of the game.</summary>
+    public bool Showcase { get; init; }
+
     public AutomationScript? Script { get; init; }
 
     /// <summary>Seconds to run before printing the frame statistics and leaving; null to run until closed.</summary>

@@ -66,6 +66,8 @@ public sealed class CommandLineTests
     [InlineData("--fullscreen is for starting the game, not for 'save'", "save", "show", "--fullscreen")]
     [InlineData("--script is for starting the game", "save", "set", "vazzo=true", "--script", "s.txt")]
     [InlineData("cannot read the script", "--script", "/no/such/script.txt")]
+    [InlineData("showcase is a scene of its own", "showcase", "--scene", "0")]
+    [InlineData("cards needs 'export DIR'", "cards")]
     public void A_wrong_command_line_is_a_usage_error_without_a_stack_trace(string message, params string[] args)
     {
         using var cli = new CliFixture();
