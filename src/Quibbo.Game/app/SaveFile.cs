@@ -14,7 +14,7 @@ public static class SaveFile
     /// <summary>A real save is about 1 KB; a file past this is not ours and is not read in.</summary>
     public const int MaxBytes = 1024 * 1024;
 
-    internal const string TemporarySuffix = ".tmp";
+    internal const string TemporarySuffix = AtomicFile.TemporarySuffix;
     internal const string UnreadableSuffix = ".unreadable-";
 
     public static string PathIn(string folder)
@@ -73,36 +73,8 @@ public static class SaveFile
     /// Replaces the save file with the record. On failure the previous file is untouched, the
     /// temporary file is gone and the reason is returned. Creates the folder if it is missing.
     /// </summary>
-    internal static bool TryWrite(string path, GameData record, out string problem)
-    {
-        var bytes = GameDataWriter.Encode(record);
-        var temporary = path + TemporarySuffix;
-        try
-        {
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            // rename(2): readers see the old file or the new one.
-            File.Move(temporary, path, overwrite: true);
-            problem = string.Empty;
-            return true;
-        }
-        catch (Exception exception) when (IsFileSystemFailure(exception))
-        {
-            problem = exception.Message;
-            DeleteQuietly(temporary);
-            return false;
-        }
-    }
+    internal static bool TryWrite(string path, GameData record, out string problem) =>
+        AtomicFile.TryWrite(path, GameDataWriter.Encode(record), ownerOnly: false, out problem);
 
     /// <summary>
     /// Moves an unreadable save file beside itself under a name with the UTC time, so that a good
@@ -164,21 +136,6 @@ public static class SaveFile
         }
 
         return total;
-    }
-
-    private static void DeleteQuietly(string path)
-    {
-        try
-        {
-            if (File.Exists(path))
-            {
-                File.Delete(path);
-            }
-        }
-        catch (Exception exception) when (IsFileSystemFailure(exception))
-        {
-            // The next write truncates it; nothing reads it.
-        }
     }
 
     private static bool IsFileSystemFailure(Exception exception) =>
