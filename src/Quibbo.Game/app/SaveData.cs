@@ -79,6 +79,9 @@ public class SaveData : Behaviour
     public bool loginSaved;
     public bool firstTimeAR;
 
+    /// <summary>Raised after each good write, for tests that follow the saves one by one.</summary>
+    internal event Action<SaveData>? Saved;
+
     private string FilePath => SaveFile.PathIn(World.Platform.PersistentDataPath);
 
     /// <summary>
@@ -113,7 +116,10 @@ public class SaveData : Behaviour
         if (!SaveFile.TryWrite(path, record, out var problem))
         {
             Log.Error($"Could not write save file {path} ({problem}); the previous file is unchanged.");
+            return;
         }
+
+        Saved?.Invoke(this);
     }
 
     protected override void OnCreate()

@@ -16,5 +16,6 @@ public static class GameBuild
 
     public static BuildList CreateBuildList() =>
         new BuildList()
-            .Add(StartScreenIndex, StartScreenScene.Name, StartScreenScene.Build);
+            .Add(StartScreenIndex, StartScreenScene.Name, StartScreenScene.Build)
+            .Add(ScanScreenIndex, ScanScene.Name, ScanScene.Build);
 }

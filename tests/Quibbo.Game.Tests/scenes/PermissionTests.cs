@@ -7,7 +7,14 @@ namespace Quibbo.Game.Tests.Scenes;
 
 public sealed class PermissionTests
 {
-    private static void AddScanScene(BuildList list) => list.Add(GameBuild.ScanScreenIndex, "scan (test)", _ => new SceneObject("Scan"));
+    // The real scan screen is in the build list now; the stand-in only serves a list without it.
+    private static void AddScanScene(BuildList list)
+    {
+        if (!list.Contains(GameBuild.ScanScreenIndex))
+        {
+            list.Add(GameBuild.ScanScreenIndex, "scan (test)", _ => new SceneObject("Scan"));
+        }
+    }
 
     [Fact]
     public void The_scan_button_asks_for_storage_and_camera_and_loads_the_scan_screen_once_both_are_granted()

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Quibbo.Engine;
+using Quibbo.Engine.Animation;
+using Quibbo.Engine.Drawing;
+using Quibbo.Engine.UI;
+using Quibbo.Game.Content;
+
+namespace Quibbo.Game.Scenes;
+
+/// <summary>The scan screen's canvases: the aiming overlay, the tooltip, the back button and the character panels.</summary>
+public static partial class ScanScene
+{
+    public const string AimHint = "Point the camera at a card";
+    public const string TooltipText = "Lay a Quibbo card on the table and point the camera at it: its character comes to life!";
+    public const string TutorialText = "Tap the table and your Quibbo walks there. Swipe up to make it jump!";
+    public const string NewCharacterHeading = "New Quibbo found!";
+    public const float CrossHairSize = 120f;
+    private static readonly Vector2 TopLeftAnchor = new(0f, 1f);
+    private static readonly Vector2 TopRightAnchor = new(1f, 1f);
+
+    private static ScanUi BuildUi(ContentSet set, LoadManager manager)
+    {
+        var canvasRect = new RectTransform();
+        var canvas = new SceneObject("Canvas", canvasRect);
+        canvas.Add(new Canvas());
+        var hitTester = canvas.Add(new UIHitTester());
+
+        var crossHairs = new SceneObject[4];
+        for (var i = 0; i < crossHairs.Length; i++)
+        {
+            crossHairs[i] = CrossHair(canvas, $"CrossHair{i + 1}");
+        }
+
+        var aim = UiKit.Rect("AimText", canvas, new Vector2(760f, 110f), new Vector2(0f, -260f));
+        var aimImage = UiKit.Paint(aim, UiStyle.Dim, 55f);
+        aimImage.RaycastTarget = false;
+        var aimLabel = UiKit.Text(aim.Object, "Text", AimHint, UiStyle.BodySize, colour: Colour.White, style: FontStyle.Bold);
+        aimLabel.RaycastTarget = false;
+        aim.Object.Add(new OpacityFollower { image = aimImage, label = aimLabel });
+
+        var tooltip = UiKit.Rect("ARTooltip", canvas, new Vector2(860f, 300f), Vector2.Zero);
+        UiKit.Paint(tooltip, UiStyle.Panel, UiStyle.Corner);
+        UiKit.Text(UiKit.Fill("Inset", tooltip.Object, 36f).Object, "Text", TooltipText, UiStyle.BodySize);
+        var tooltipButton = tooltip.Object.Add(new Button());
+        tooltip.LocalScale = Vector3.Zero;
+        var tooltipAnimator = tooltip.Object.Add(new Animator { Controller = TooltipController() });
+
+        var back = UiKit.Button(canvas, "Back", "Back", new Vector2(240f, 110f), new Vector2(150f, -90f), UiStyle.Secondary,
+            () => manager.LoadLevel(GameBuild.StartScreenIndex), TopLeftAnchor);
+        UiKit.OnBack(canvas, () => manager.LoadLevel(GameBuild.StartScreenIndex));
+        var help = UiKit.Button(canvas, "Help", "?", new Vector2(110f, 110f), new Vector2(-90f, -90f), UiStyle.Primary, null, TopRightAnchor);
+        _ = back;
+
+        // Kept for the screenshot and torch buttons.
+        UiKit.Rect("ToolButtons", canvas, new Vector2(0.5f, 0f), new Vector2(700f, 160f), new Vector2(0f, 130f));
+
+        var quibboCanvas = new SceneObject("QuibboCanvas", new RectTransform());
+        quibboCanvas.Add(new Canvas { SortOrder = 1 });
+        var tutorial = UiKit.Rect("TutorialPanel", quibboCanvas, new Vector2(900f, 260f), new Vector2(0f, -4000f));
+        UiKit.Paint(tutorial, UiStyle.Panel, UiStyle.Corner);
+        UiKit.Text(UiKit.Fill("Inset", tutorial.Object, 36f).Object, "Text", TutorialText, UiStyle.BodySize);
+
+        var panels = UiKit.Fill("NewQuibboPanel", quibboCanvas);
+        var perCharacter = new RectTransform[Roster.Count];
+        for (var i = 0; i < Roster.Count; i++)
+        {
+            perCharacter[i] = NewCharacterPanel(set, Roster.All[i], panels.Object);
+        }
+
+        quibboCanvas.SetActive(false);
+        return new ScanUi(canvasRect, hitTester, crossHairs, aim.Object, tooltip, tooltipAnimator, tooltipButton, help, quibboCanvas, tutorial, panels, perCharacter);
+    }
+
+    /// <summary>A plus of two bars: all four together make one crosshair at the centre; at a screen corner a quarter of each shows as a corner mark.</summary>
+    private static SceneObject CrossHair(SceneObject canvas, string name)
+    {
+        var holder = UiKit.Rect(name, canvas, new Vector2(CrossHairSize), Vector2.Zero);
+        var across = UiKit.Rect("Across", holder.Object, new Vector2(CrossHairSize, 12f), Vector2.Zero);
+        var down = UiKit.Rect("Down", holder.Object, new Vector2(12f, CrossHairSize), Vector2.Zero);
+        UiKit.Paint(across, Colour.White, 6f).RaycastTarget = false;
+        UiKit.Paint(down, Colour.White, 6f).RaycastTarget = false;
+        return holder.Object;
+    }
+
+    /// <summary>One character's panel (picture and name), starting below the screen with the others.</summary>
+    private static RectTransform NewCharacterPanel(ContentSet set, RosterEntry entry, SceneObject parent)
+    {
+        var panel = UiKit.Rect($"NewQuibbo {entry.CharacterName}", parent, new Vector2(820f, 760f), Vector2.Zero);
+        UiKit.Paint(panel, UiStyle.Panel, UiStyle.Corner);
+        UiKit.Text(panel.Object, "Heading", NewCharacterHeading, UiStyle.HeadingSize, new Vector2(760f, 110f), new Vector2(0f, 300f), style: FontStyle.Bold);
+        var picture = UiKit.Rect("Picture", panel.Object, new Vector2(440f), new Vector2(0f, 10f));
+        picture.Object.Add(new Image { Texture = set.Picture(entry) });
+        UiKit.Text(panel.Object, "Name", entry.DisplayName, UiStyle.HeadingSize, new Vector2(760f, 110f), new Vector2(0f, -290f), colour: UiStyle.Primary, style: FontStyle.Bold);
+        return panel;
+    }
+
+    /// <summary>The tooltip grows open, shrinks closed, or is closed at once ("CloseStop", for a screen that starts with it closed).</summary>
+    private static AnimatorController TooltipController()
+    {
+        var controller = new AnimatorController("ARTooltip");
+        var layer = controller.BaseLayer;
+        var hidden = new AnimationClip("Hidden", 0f, isLooping: false);
+        hidden.AnimateScale("", new VectorKey(0f, Vector3.Zero));
+        var open = new AnimationClip("Open", 0.35f, isLooping: false);
+        open.AnimateScale("", new VectorKey(0f, Vector3.Zero), new VectorKey(0.25f, new Vector3(1.06f)), new VectorKey(0.35f, Vector3.One));
+        var close = new AnimationClip("Close", 0.25f, isLooping: false);
+        close.AnimateScale("", new VectorKey(0f, Vector3.One), new VectorKey(0.25f, Vector3.Zero));
+        layer.AddState("Hidden", hidden).HoldsAtEnd = true;
+        layer.AddState("Opened", open).HoldsAtEnd = true;
+        layer.AddState("Closed", close).HoldsAtEnd = true;
+        layer.AddState("Stopped", hidden).HoldsAtEnd = true;
+        layer.DefaultState = layer.GetState("Hidden");
+        layer.AddAnyStateTransition("Opened", TargetController.OpenTrigger);
+        layer.AddAnyStateTransition("Closed", TargetController.CloseTrigger);
+        layer.AddAnyStateTransition("Stopped", TargetController.CloseStopTrigger);
+        return controller;
+    }
+
+    /// <summary>The scan screen's UI as the builder hands it to the presentation and the characters.</summary>
+    private sealed record ScanUi(
+        RectTransform MainCanvas,
+        UIHitTester HitTester,
+        SceneObject[] CrossHairs,
+        SceneObject AimText,
+        RectTransform Tooltip,
+        Animator TooltipAnimator,
+        Button TooltipButton,
+        Button HelpButton,
+        SceneObject QuibboCanvas,
+        RectTransform TutorialPanel,
+        RectTransform NewQuibboPanels,
+        RectTransform[] PerCharacterPanels)
+    {
+        public RectTransform NewQuibboPanelOf(RosterEntry entry) => PerCharacterPanels[entry.Number - 1];
+
+        public void WireTooltipButtons(TargetController presentation)
+        {
+            TooltipButton.Clicked += presentation.RemoveARTooltip;
+            HelpButton.Clicked += presentation.ToggleARTooltip;
+        }
+    }
+}

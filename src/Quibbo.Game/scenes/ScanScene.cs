@@ -1,0 +1,104 @@
+using Quibbo.Engine;
+using Quibbo.Engine.Tracking;
+using Quibbo.Game.Content;
+
+namespace Quibbo.Game.Scenes;
+
+/// <summary>
+/// Build index 1, the scan screen: the 24 cards lying on a desk among a few everyday things, seen
+/// through the phone's camera (the desk view), the card tracker with one tracked object per card
+/// holding its character's template (inactive) as its first child, the dispatcher, and the
+/// presentation with its canvas, aiming overlay, tooltip and panels. One world unit is one card width.
+/// </summary>
+public static partial class ScanScene
+{
+    public const string Name = "Scan";
+    public const string TrackerName = "CardTracker";
+    public const string DispatcherName = "MultipleTargetsController";
+    public const string PresentationName = "TargetController";
+
+    /// <summary>Walking speed of the standing characters, in card widths per second.</summary>
+    public const float RunSpeed = 0.6f;
+
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var set = ContentLibrary.Default;
+
+        // The store for a scan screen loaded on its own; the app-wide one wins otherwise.
+        new SceneObject(nameof(SaveData)).Add(new SaveData());
+        var manager = LoadingCover.Build(isStartScreen: false);
+
+        var ui = BuildUi(set, manager);
+        var presentationObject = new SceneObject(PresentationName);
+        var presentation = presentationObject.Add(new TargetController
+        {
+            mainCanvas = ui.MainCanvas,
+            crossHair1 = ui.CrossHairs[0],
+            crossHair2 = ui.CrossHairs[1],
+            crossHair3 = ui.CrossHairs[2],
+            crossHair4 = ui.CrossHairs[3],
+            aimText = ui.AimText,
+            quibboCanvas = ui.QuibboCanvas,
+            tutorialPanel = ui.TutorialPanel,
+            newQuibboPanel = ui.NewQuibboPanels,
+            aRTooltip = ui.Tooltip,
+            uIARTooltip = ui.TooltipAnimator,
+        });
+        ui.WireTooltipButtons(presentation);
+
+        var particles = new SceneObject("ParticleTemplates");
+        var burst = ContentSet.Particle(ParticleKind.Recognition).CreateTemplate(particles);
+        var groundTap = ContentSet.Particle(ParticleKind.GroundTap).CreateTemplate(particles);
+        particles.SetActive(false);
+
+        var tracker = BuildDesk(set, new Characters(presentationObject, ui, burst, groundTap));
+        var dispatcher = new SceneObject(DispatcherName).Add(new MultipleTargetsController { cardTracker = tracker });
+        tracker.Recognised += dispatcher.OnImageRecognized;
+        tracker.Lost += dispatcher.OnImageLost;
+        tracker.TargetsLoaded += dispatcher.OnTargetsLoaded;
+        BuildCamera(tracker);
+    }
+
+    /// <summary>What every character template is given besides its own figure.</summary>
+    private sealed record Characters(SceneObject Presentation, ScanUi Ui, SceneObject Burst, SceneObject GroundTap);
+
+    private static void AddBehaviour(FigureRig rig, Characters shared)
+    {
+        var entry = rig.entry;
+        var panel = shared.Ui.NewQuibboPanelOf(entry);
+        switch (entry.Kind)
+        {
+            case CharacterKind.Standing3d:
+                rig.root.Add(new Quibbo3d
+                {
+                    drawableParent = rig.drawableParent, tutorialPanel = shared.Ui.TutorialPanel, newQuibboPanel = panel,
+                    characterAnim = rig.characterAnim, moveParent = rig.moveParent, audioSource = rig.audioSource,
+                    specialSounds = rig.specialSounds, runSpeed = RunSpeed, particleFirstTime = shared.Burst, particleClick = shared.GroundTap,
+                    jumpAnimationLenght = rig.jumpAnimationLenght, GR = shared.Ui.HitTester, targetController = shared.Presentation,
+                    characterNumber = rig.characterNumber, characterName = rig.characterName,
+                });
+                break;
+            case CharacterKind.Upright3d:
+                rig.root.Add(new Quibbo3dVertical
+                {
+                    drawableParent = rig.drawableParent, newQuibboPanel = panel, characterAnim = rig.characterAnim,
+                    moveParent = rig.moveParent, audioSource = rig.audioSource, specialSounds = rig.specialSounds,
+                    particleFirstTime = shared.Burst, jumpAnimationLenght = rig.jumpAnimationLenght, GR = shared.Ui.HitTester,
+                    targetController = shared.Presentation, characterNumber = rig.characterNumber, characterName = rig.characterName,
+                });
+                break;
+            default:
+                rig.root.Add(new Quibbo2d
+                {
+                    targetController = shared.Presentation, drawableParent = rig.drawableParent, newQuibboPanel = panel,
+                    moveParent = rig.moveParent, audioSource = rig.audioSource, specialSounds = rig.specialSounds,
+                    particleFirstTime = shared.Burst, characterNumber = rig.characterNumber, characterName = rig.characterName,
+                    GR = shared.Ui.HitTester,
+                });
+                break;
+        }
+    }
+
+    internal static ImageTracker NewTracker() => new SceneObject(TrackerName).Add(new ImageTracker { Enabled = false });
+}
