@@ -1,16 +1,20 @@
 using Quibbo.Engine.Platform;
 using Quibbo.Engine.Tracking;
+using Quibbo.Game;
 
 namespace Quibbo.Desktop.Platform;
 
 /// <summary>
-/// The camera of the desk scene: it opens and closes with the card tracker and has a desk lamp
-/// for a torch. As a tracking source it takes the card names at once; cards come into view only
-/// through the desk view, so with no view shown none is recognised.
+/// The phone's camera over the desk of the scan screen: it opens and closes with the card tracker
+/// and has the desk lamp for a torch. As a tracking source it takes the card names at once; which
+/// cards are in view is told by the scan screen's desk view (<see cref="IDeskViewFeed"/>), which
+/// sees the desk through the scene's main camera with the thresholds of <see cref="DeskRecogniser"/>.
 /// </summary>
-internal sealed class DeskCamera : ICameraDevice, ITrackingSource
+internal sealed class DeskCamera : ICameraDevice, ITrackingSource, IDeskViewFeed
 {
     private readonly List<string> _targetNames = [];
+    private readonly List<bool> _inView = [];
+    private readonly Queue<TrackingChange> _changes = new();
 
     public bool IsOpen { get; private set; }
 
@@ -48,24 +52,43 @@ internal sealed class DeskCamera : ICameraDevice, ITrackingSource
     public void Load(IReadOnlyList<string> targetNames)
     {
         ArgumentNullException.ThrowIfNull(targetNames);
-        _targetNames.Clear();
+        Unload();
         _targetNames.AddRange(targetNames);
+        for (var i = 0; i < _targetNames.Count; i++)
+        {
+            _inView.Add(false);
+        }
+
         IsLoaded = true;
     }
 
-    public bool TryTakeChange(out TrackingChange change)
+    public void SetInView(int targetIndex, bool inView)
     {
-        change = default;
-        return false;
+        if (!IsLoaded || (uint)targetIndex >= (uint)_inView.Count || _inView[targetIndex] == inView)
+        {
+            return;
+        }
+
+        _inView[targetIndex] = inView;
+        _changes.Enqueue(new TrackingChange(targetIndex, inView));
     }
+
+    public bool TryTakeChange(out TrackingChange change) => _changes.TryDequeue(out change);
 
     public void Reset()
     {
+        _changes.Clear();
+        for (var i = 0; i < _inView.Count; i++)
+        {
+            _inView[i] = false;
+        }
     }
 
     public void Unload()
     {
         _targetNames.Clear();
+        _inView.Clear();
+        _changes.Clear();
         IsLoaded = false;
     }
 }
