@@ -4,20 +4,22 @@ namespace Quibbo.Desktop.Platform;
 
 /// <summary>
 /// What each quality level (0 plainest to 5 richest) asks of the renderer: a scale on the drawing
-/// size, antialiasing (edges smoothed by drawing the scene at twice the size and filtering it down),
-/// and the share of each particle burst that is drawn. The game uses 3 to 5 and lowers the render
-/// resolution for the lower graphics settings; 0 to 2 are for slow machines.
+/// size and the share of each particle burst that is drawn. The game uses 3 to 5 and lowers the
+/// render resolution for the lower graphics settings; 0 to 2 are for slow machines. No level
+/// smooths edges: drawing at twice the size and filtering down doubled the frame time of the
+/// software renderers this runs on, so levels 4 and 5 draw alike (the renderer's rounded corners
+/// are the only difference).
 /// </summary>
-internal readonly record struct QualityProfile(float RenderScale, bool Antialiasing, float ParticleDensity)
+internal readonly record struct QualityProfile(float RenderScale, float ParticleDensity)
 {
     private static readonly QualityProfile[] Levels =
     [
-        new(0.5f, false, 0.25f),
-        new(0.65f, false, 0.4f),
-        new(0.8f, false, 0.6f),
-        new(1f, false, 0.75f),
-        new(1f, false, 1f),
-        new(1f, true, 1f),
+        new(0.5f, 0.25f),
+        new(0.65f, 0.4f),
+        new(0.8f, 0.6f),
+        new(1f, 0.75f),
+        new(1f, 1f),
+        new(1f, 1f),
     ];
 
     public static QualityProfile For(int level) =>

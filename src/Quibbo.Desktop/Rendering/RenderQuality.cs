@@ -15,11 +15,11 @@ namespace Quibbo.Desktop.Rendering;
 ///   2        0.80           60 %              4          none
 ///   3        1.00           75 %              6          none
 ///   4        1.00          100 %              8          none
-///   5        1.00          100 %              8          none drawn by the renderer (see below)
+///   5        1.00          100 %              8          none
 /// </code>
-/// The profile marks level 5 for antialiasing by drawing at twice the size; on this machine's
-/// software renderer that doubled the frame time (measured), so the renderer does not do it: a
-/// window opened with multisampling by the host is the cheaper way, should one be wanted.
+/// Antialiasing by drawing at twice the size doubled the frame time on this machine's software
+/// renderer (measured), so no level does it; a window opened with multisampling would be the
+/// cheaper way, should one be wanted.
 /// </summary>
 internal readonly record struct RenderQuality(float RenderScale, float ParticleDensity, int CornerSegments)
 {
