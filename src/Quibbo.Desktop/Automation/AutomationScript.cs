@@ -104,6 +104,11 @@ internal sealed class AutomationScript
                 return null;
             case "key" when words.Length == 1 && TryKey(words[0], out var key):
                 return new ScriptCommand(line, ScriptCommandKind.Key, Key: key);
+            case "hold" when words.Length == 2 && TryKey(words[0], out var heldKey) && TrySeconds(words[1], out var holdFor):
+                return new ScriptCommand(line, ScriptCommandKind.Hold, Seconds: holdFor, Key: heldKey);
+            case "hold":
+                problem = "hold takes a key name and SECONDS (hold W 1.5)";
+                return null;
             case "key":
                 problem = $"key takes one key name such as Escape, Enter, Space, Left, A or F11{(words.Length == 1 ? $", not '{words[0]}'" : string.Empty)}";
                 return null;

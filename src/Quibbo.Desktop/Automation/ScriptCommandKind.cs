@@ -6,6 +6,7 @@ internal enum ScriptCommandKind
     Tap,
     Drag,
     Key,
+    Hold,
     Type,
     Shot,
     Quit,

@@ -8,7 +8,8 @@ namespace Quibbo.Desktop.Automation;
 /// <summary>
 /// Plays a script, one step a frame before the frame's input is read. Waits run on the host's
 /// real clock (so with --fixed-step they count frames); a tap holds the finger down for one frame;
-/// a drag moves it every frame over its seconds; keys are quick presses; a shot is taken at the end
+/// a drag moves it every frame over its seconds; keys are quick presses, or held down for some
+/// seconds with hold; a shot is taken at the end
 /// of the frame it starts in. When the script has run out the game goes on, as a person left it.
 /// </summary>
 internal sealed class ScriptRunner(AutomationScript script)
@@ -77,6 +78,21 @@ internal sealed class ScriptRunner(AutomationScript script)
             case ScriptCommandKind.Key:
                 keyboard.Inject(command.Key);
                 return true;
+            case ScriptCommandKind.Hold:
+                if (_stage == Stage.Begin)
+                {
+                    keyboard.HoldScripted(command.Key, true);
+                    _stage = Stage.Moving;
+                    return false;
+                }
+
+                if (elapsed < command.Seconds)
+                {
+                    return false;
+                }
+
+                keyboard.HoldScripted(command.Key, false);
+                return true;
             case ScriptCommandKind.Type:
                 device.TypeText(command.Text);
                 return true;
@@ -112,7 +128,8 @@ internal sealed class ScriptRunner(AutomationScript script)
 
     // Keys and pointer moves need a frame each to be seen as separate presses and touches.
     private static bool EndsFrame(ScriptCommandKind kind) =>
-        kind is ScriptCommandKind.Tap or ScriptCommandKind.Drag or ScriptCommandKind.Key or ScriptCommandKind.Shot or ScriptCommandKind.Quit;
+        kind is ScriptCommandKind.Tap or ScriptCommandKind.Drag or ScriptCommandKind.Key or ScriptCommandKind.Hold
+            or ScriptCommandKind.Shot or ScriptCommandKind.Quit;
 
     private enum Stage
     {

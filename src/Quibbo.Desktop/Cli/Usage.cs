@@ -31,6 +31,7 @@ internal static class Usage
                             tap X Y               press and let go at X Y
                             drag X1 Y1 X2 Y2 S    press at X1 Y1, move to X2 Y2 over S seconds, let go
                             key NAME              press a key (Escape, Enter, Space, Left, A, F11...)
+                            hold NAME SECONDS     hold a key down for SECONDS
                             type TEXT             type the rest of the line
                             shot FILE.png         write what the window shows to FILE.png
                             quit                  end the game

@@ -13,6 +13,7 @@ internal sealed class KeyboardReader
     private const int MaxInjected = 16;
 
     private readonly bool[] _down = new bool[KeyMap.KeyCount];
+    private readonly bool[] _scriptHeld = new bool[KeyMap.KeyCount];
     private readonly Key[] _injected = new Key[MaxInjected];
     private readonly StringBuilder _typed = new();
     private int _injectedCount;
@@ -26,6 +27,15 @@ internal sealed class KeyboardReader
         if (key != Key.None && _injectedCount < MaxInjected)
         {
             _injected[_injectedCount++] = key;
+        }
+    }
+
+    /// <summary>Holds a key down from the next frame on, as a script's hold does, until told to let go.</summary>
+    public void HoldScripted(Key key, bool down)
+    {
+        if (key != Key.None)
+        {
+            _scriptHeld[(int)key] = down;
         }
     }
 
@@ -62,6 +72,12 @@ internal sealed class KeyboardReader
         _injectedCount = 0;
         for (var i = 1; i < _down.Length; i++)
         {
+            if (_scriptHeld[i] && !held)
+            {
+                Press((Key)i, device);
+                continue;
+            }
+
             if (_down[i] && (held || !source.IsDown((int)KeyMap.ToKeyboardKey((Key)i))))
             {
                 Release((Key)i, device);

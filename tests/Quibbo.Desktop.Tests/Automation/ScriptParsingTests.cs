@@ -15,6 +15,7 @@ public sealed class ScriptParsingTests
         { "tap 10.5 0", new ScriptCommand(1, ScriptCommandKind.Tap, new Vector2(10.5f, 0), new Vector2(10.5f, 0)) },
         { "drag 1 2 3 4 0.25", new ScriptCommand(1, ScriptCommandKind.Drag, new Vector2(1, 2), new Vector2(3, 4), 0.25f) },
         { "key Escape", new ScriptCommand(1, ScriptCommandKind.Key, Key: Key.Escape) },
+        { "hold W 1.5", new ScriptCommand(1, ScriptCommandKind.Hold, Seconds: 1.5f, Key: Key.W) },
         { "key esc", new ScriptCommand(1, ScriptCommandKind.Key, Key: Key.Escape) },
         { "key a", new ScriptCommand(1, ScriptCommandKind.Key, Key: Key.A) },
         { "key 7", new ScriptCommand(1, ScriptCommandKind.Key, Key: Key.Digit7) },
@@ -46,6 +47,7 @@ public sealed class ScriptParsingTests
     [InlineData("tap ten 3", "tap takes X Y")]
     [InlineData("drag 1 2 3 4", "drag takes X1 Y1 X2 Y2 SECONDS")]
     [InlineData("key", "key takes one key name")]
+    [InlineData("hold W", "hold takes a key name and SECONDS")]
     [InlineData("key 12", "not '12'")]
     [InlineData("key None", "not 'None'")]
     [InlineData("key Ctrl Q", "key takes one key name")]
