@@ -30,6 +30,7 @@ public static partial class ScanScene
         var manager = LoadingCover.Build(isStartScreen: false);
 
         var ui = BuildUi(set, manager);
+        SurroundingsWarningPanel.Build(manager);
         var presentationObject = new SceneObject(PresentationName);
         var presentation = presentationObject.Add(new TargetController
         {

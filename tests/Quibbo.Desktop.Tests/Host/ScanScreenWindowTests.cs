@@ -14,11 +14,14 @@ public sealed class ScanScreenWindowTests
     {
         var panel = Path.Join(_root, "panel.png");
         var figure = Path.Join(_root, "figure.png");
-        // From the empty part of the desk, forward and a little right puts Snuffel's card in the
+        // Esc closes the surroundings warning. From the empty part of the desk, forward and a little
+        // right puts Snuffel's card in the
         // middle of the view: the new-character panel slides in, and once it has gone the figure
         // stands on the card, seen from above.
         var script = $"""
             wait 0.5
+            key Escape
+            wait 1.2
             hold W 1.33
             hold D 0.21
             wait 1
