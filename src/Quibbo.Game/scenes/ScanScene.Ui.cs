@@ -56,9 +56,12 @@ public static partial class ScanScene
 
         var quibboCanvas = new SceneObject("QuibboCanvas", new RectTransform());
         quibboCanvas.Add(new Canvas { SortOrder = 1 });
+        // The tutorial comes to the centre together with the new-character panel; its box sits low
+        // in the screen so that the two do not cover each other.
         var tutorial = UiKit.Rect("TutorialPanel", quibboCanvas, new Vector2(900f, 260f), new Vector2(0f, -4000f));
-        UiKit.Paint(tutorial, UiStyle.Panel, UiStyle.Corner);
-        UiKit.Text(UiKit.Fill("Inset", tutorial.Object, 36f).Object, "Text", TutorialText, UiStyle.BodySize);
+        var tutorialBox = UiKit.Rect("Box", tutorial.Object, new Vector2(900f, 260f), new Vector2(0f, -640f));
+        UiKit.Paint(tutorialBox, UiStyle.Panel, UiStyle.Corner);
+        UiKit.Text(UiKit.Fill("Inset", tutorialBox.Object, 36f).Object, "Text", TutorialText, UiStyle.BodySize);
 
         var panels = UiKit.Fill("NewQuibboPanel", quibboCanvas);
         var perCharacter = new RectTransform[Roster.Count];
