@@ -96,6 +96,12 @@ internal static class ShaderSources
         """;
 
     /// <summary>A shell pushed out along the normals, for the highlight outline; drawn from behind only.</summary>
+    /// <summary>
+    /// The lit program for untextured solids: no transparent texel to drop, and without a discard
+    /// the software rasteriser can test depth before shading (about 15 % of a frame here).
+    /// </summary>
+    public static readonly string LitOpaqueFragment = LitFragment.Replace("if (base.a < 0.004) discard;", string.Empty, StringComparison.Ordinal);
+
     public const string OutlineVertex = """
         #version 330
         in vec3 vertexPosition;

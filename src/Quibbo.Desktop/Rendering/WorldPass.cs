@@ -28,6 +28,8 @@ internal sealed unsafe partial class WorldPass : IDisposable
     private readonly GpuTextureCache _textures;
     private readonly LitProgram _plain;
     private readonly LitProgram _instanced;
+    private readonly LitProgram _plainOpaque;
+    private readonly LitProgram _instancedOpaque;
     private readonly Texture2D _white;
 
     // The renderers this camera sees, with their world matrices (engine layout) and uploads.
@@ -50,13 +52,15 @@ internal sealed unsafe partial class WorldPass : IDisposable
         _textures = textures;
         _plain = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: false);
         _instanced = new LitProgram(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, instanced: true);
+        _plainOpaque = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitOpaqueFragment, instanced: false);
+        _instancedOpaque = new LitProgram(ShaderSources.LitInstancedVertex, ShaderSources.LitOpaqueFragment, instanced: true);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         LoadOutline();
         LoadParticleTexture();
     }
 
     /// <summary>Whether our programs compiled; without them meshes are not drawn (and the log says why).</summary>
-    public bool IsReady => _plain.IsValid && _instanced.IsValid;
+    public bool IsReady => _plain.IsValid && _instanced.IsValid && _plainOpaque.IsValid && _instancedOpaque.IsValid;
 
     /// <summary>Draw calls of the last camera, for the bench and the tests.</summary>
     public int DrawCalls { get; private set; }
@@ -71,6 +75,8 @@ internal sealed unsafe partial class WorldPass : IDisposable
         {
             _plain.SetScene(light, view.Position);
             _instanced.SetScene(light, view.Position);
+            _plainOpaque.SetScene(light, view.Position);
+            _instancedOpaque.SetScene(light, view.Position);
             DrawSolid();
             DrawOutlines(view);
         }
@@ -93,6 +99,8 @@ internal sealed unsafe partial class WorldPass : IDisposable
     {
         _plain.Dispose();
         _instanced.Dispose();
+        _plainOpaque.Dispose();
+        _instancedOpaque.Dispose();
         UnloadOutline();
         Raylib.UnloadTexture(_particleTexture);
     }
@@ -185,10 +193,11 @@ internal sealed unsafe partial class WorldPass : IDisposable
             if (end - start < InstancedFrom)
             {
                 // One surface for the run; solid renderers are fully opaque.
-                SetSurface(_plain, material, 1f);
+                var program = material.Texture is null ? _plainOpaque : _plain;
+                SetSurface(program, material, 1f);
                 for (var k = start; k < end; k++)
                 {
-                    Raylib.DrawMesh(mesh.Mesh, _plain.Material, ToColumnMajor(_worlds[_solid[k]]));
+                    Raylib.DrawMesh(mesh.Mesh, program.Material, ToColumnMajor(_worlds[_solid[k]]));
                     DrawCalls++;
                 }
             }
@@ -219,10 +228,11 @@ internal sealed unsafe partial class WorldPass : IDisposable
             _instances[i] = ToColumnMajor(_worlds[_solid[start + i]]);
         }
 
-        SetSurface(_instanced, material, 1f);
+        var program = material.Texture is null ? _instancedOpaque : _instanced;
+        SetSurface(program, material, 1f);
         fixed (Matrix4x4* transforms = _instances)
         {
-            Raylib.DrawMeshInstanced(mesh.Mesh, _instanced.Material, transforms, count);
+            Raylib.DrawMeshInstanced(mesh.Mesh, program.Material, transforms, count);
         }
 
         DrawCalls++;
