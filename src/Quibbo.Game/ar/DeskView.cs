@@ -31,7 +31,7 @@ public class DeskView : Behaviour
     public float scrollStep = 0.4f;
 
     /// <summary>Degrees down from the horizon; 90 looks straight down.</summary>
-    public float tilt = 75f;
+    public float tilt = 60f;
 
     [NotCopied] private DeskRecogniser? _recogniser;
 

@@ -21,7 +21,7 @@ public static partial class ScanScene
 
     /// <summary>Where the phone starts: over the empty part of the desk, so nothing is recognised at once.</summary>
     public static readonly Vector3 CameraStart = new(0f, 3.2f, -6.6f);
-    public const float CameraStartTilt = 75f;
+    public const float CameraStartTilt = 60f;
 
     private static readonly Vector3 DeskSize = new(12f, 0.04f, 16f);
 

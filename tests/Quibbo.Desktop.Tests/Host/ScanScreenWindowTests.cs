@@ -22,7 +22,7 @@ public sealed class ScanScreenWindowTests
             wait 0.5
             key Escape
             wait 1.2
-            hold W 1.33
+            hold W 1.07
             hold D 0.21
             wait 1
             shot {panel}
