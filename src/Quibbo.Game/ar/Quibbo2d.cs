@@ -41,26 +41,7 @@ public class Quibbo2d : Behaviour
         var store = SaveData.controller;
         if (store is not null)
         {
-            var flags = CharacterFlags.Flat;
-            var index = flags.IndexOf(characterName);
-            if (index >= 0 && !flags.IsCollected(store, index))
-            {
-                OnNewQuibboFound();
-                flags.SetCollected(store, index);
-                store.Save();
-            }
-
-            if (flags.AllCollected(store) && !store.collectionComplete2d)
-            {
-                store.collectionComplete2d = true;
-                store.Save();
-            }
-
-            if (store.collectionComplete3d && store.collectionComplete2d && !store.collectionCompleteTotal)
-            {
-                store.collectionCompleteTotal = true;
-                store.Save();
-            }
+            CharacterFlags.Flat.RecordRecognition(store, characterName, OnNewQuibboFound, saveCompletion: true);
         }
 
         CharacterMoves.ResetPlacement(moveParent);

@@ -64,26 +64,7 @@ public class Quibbo3d : Behaviour
         var store = SaveData.controller;
         if (store is not null)
         {
-            var flags = CharacterFlags.ThreeD;
-            var index = flags.IndexOf(characterName);
-            if (index >= 0 && !flags.IsCollected(store, index))
-            {
-                OnNewQuibboFound();
-                flags.SetCollected(store, index);
-                store.Save();
-            }
-
-            if (flags.AllCollected(store) && !store.collectionComplete3d)
-            {
-                store.collectionComplete3d = true;
-                store.Save();
-            }
-
-            if (store.collectionComplete3d && store.collectionComplete2d && !store.collectionCompleteTotal)
-            {
-                store.collectionCompleteTotal = true;
-                store.Save();
-            }
+            CharacterFlags.ThreeD.RecordRecognition(store, characterName, OnNewQuibboFound, saveCompletion: true);
         }
 
         CharacterMoves.ResetPlacement(moveParent);

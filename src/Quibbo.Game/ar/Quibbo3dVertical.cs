@@ -48,25 +48,8 @@ public class Quibbo3dVertical : Behaviour
         var store = SaveData.controller;
         if (store is not null)
         {
-            var flags = CharacterFlags.ThreeD;
-            var index = flags.IndexOf(characterName);
-            if (index >= 0 && !flags.IsCollected(store, index))
-            {
-                OnNewQuibboFound();
-                flags.SetCollected(store, index);
-                store.Save();
-            }
-
-            // No saves of their own: the flags reach the file with the next save of anyone.
-            if (flags.AllCollected(store) && !store.collectionComplete3d)
-            {
-                store.collectionComplete3d = true;
-            }
-
-            if (store.collectionComplete3d && store.collectionComplete2d && !store.collectionCompleteTotal)
-            {
-                store.collectionCompleteTotal = true;
-            }
+            // The upright kind leaves its completion flags to the next save of anyone.
+            CharacterFlags.ThreeD.RecordRecognition(store, characterName, OnNewQuibboFound, saveCompletion: false);
         }
 
         CharacterMoves.ResetPlacement(moveParent);
