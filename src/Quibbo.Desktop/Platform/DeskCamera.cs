@@ -12,9 +12,7 @@ namespace Quibbo.Desktop.Platform;
 /// </summary>
 internal sealed class DeskCamera : ICameraDevice, ITrackingSource, IDeskViewFeed
 {
-    private readonly List<string> _targetNames = [];
-    private readonly List<bool> _inView = [];
-    private readonly Queue<TrackingChange> _changes = new();
+    private readonly TargetViewList _targets = new();
 
     public bool IsOpen { get; private set; }
 
@@ -28,7 +26,7 @@ internal sealed class DeskCamera : ICameraDevice, ITrackingSource, IDeskViewFeed
 
     public bool ExtendedTracking { get; set; }
 
-    public IReadOnlyList<string> TargetNames => _targetNames;
+    public IReadOnlyList<string> TargetNames => _targets.Names;
 
     public void Open() => IsOpen = true;
 
@@ -52,43 +50,25 @@ internal sealed class DeskCamera : ICameraDevice, ITrackingSource, IDeskViewFeed
     public void Load(IReadOnlyList<string> targetNames)
     {
         ArgumentNullException.ThrowIfNull(targetNames);
-        Unload();
-        _targetNames.AddRange(targetNames);
-        for (var i = 0; i < _targetNames.Count; i++)
-        {
-            _inView.Add(false);
-        }
-
+        _targets.Load(targetNames);
         IsLoaded = true;
     }
 
     public void SetInView(int targetIndex, bool inView)
     {
-        if (!IsLoaded || (uint)targetIndex >= (uint)_inView.Count || _inView[targetIndex] == inView)
+        if (IsLoaded)
         {
-            return;
-        }
-
-        _inView[targetIndex] = inView;
-        _changes.Enqueue(new TrackingChange(targetIndex, inView));
-    }
-
-    public bool TryTakeChange(out TrackingChange change) => _changes.TryDequeue(out change);
-
-    public void Reset()
-    {
-        _changes.Clear();
-        for (var i = 0; i < _inView.Count; i++)
-        {
-            _inView[i] = false;
+            _targets.Set(targetIndex, inView);
         }
     }
+
+    public bool TryTakeChange(out TrackingChange change) => _targets.TryTakeChange(out change);
+
+    public void Reset() => _targets.Reset();
 
     public void Unload()
     {
-        _targetNames.Clear();
-        _inView.Clear();
-        _changes.Clear();
+        _targets.Clear();
         IsLoaded = false;
     }
 }

@@ -9,9 +9,7 @@ namespace Quibbo.Engine.Tracking;
 /// </summary>
 public sealed class HeadlessTrackingSource : ITrackingSource
 {
-    private readonly List<string> _names = [];
-    private readonly List<bool> _inView = [];
-    private readonly Queue<TrackingChange> _changes = new();
+    private readonly TargetViewList _targets = new();
     private bool _loadStarted;
 
     public bool IsLoaded { get; private set; }
@@ -21,7 +19,7 @@ public sealed class HeadlessTrackingSource : ITrackingSource
     public bool LoadsAtOnce { get; set; } = true;
 
     /// <summary>The names the tracker loaded, in its order.</summary>
-    public IReadOnlyList<string> TargetNames => _names;
+    public IReadOnlyList<string> TargetNames => _targets.Names;
 
     public int LoadCount { get; private set; }
 
@@ -29,12 +27,7 @@ public sealed class HeadlessTrackingSource : ITrackingSource
     {
         ArgumentNullException.ThrowIfNull(targetNames);
         Unload();
-        _names.AddRange(targetNames);
-        for (var i = 0; i < _names.Count; i++)
-        {
-            _inView.Add(false);
-        }
-
+        _targets.Load(targetNames);
         _loadStarted = true;
         LoadCount++;
         IsLoaded = LoadsAtOnce;
@@ -50,35 +43,22 @@ public sealed class HeadlessTrackingSource : ITrackingSource
 
     public void Lose(int targetIndex) => Change(targetIndex, recognised: false);
 
-    public bool IsInView(string targetName)
-    {
-        var index = _names.IndexOf(targetName);
-        return index >= 0 && _inView[index];
-    }
+    public bool IsInView(string targetName) => _targets.IsInView(_targets.IndexOf(targetName));
 
-    public bool TryTakeChange(out TrackingChange change) => _changes.TryDequeue(out change);
+    public bool TryTakeChange(out TrackingChange change) => _targets.TryTakeChange(out change);
 
-    public void Reset()
-    {
-        _changes.Clear();
-        for (var i = 0; i < _inView.Count; i++)
-        {
-            _inView[i] = false;
-        }
-    }
+    public void Reset() => _targets.Reset();
 
     public void Unload()
     {
-        _names.Clear();
-        _inView.Clear();
-        _changes.Clear();
+        _targets.Clear();
         _loadStarted = false;
         IsLoaded = false;
     }
 
     private int IndexOf(string targetName)
     {
-        var index = _names.IndexOf(targetName);
+        var index = _targets.IndexOf(targetName);
         if (index < 0)
         {
             Log.Warning($"No loaded image target is named '{targetName}'.");
@@ -95,12 +75,6 @@ public sealed class HeadlessTrackingSource : ITrackingSource
             return;
         }
 
-        if (index < 0 || index >= _names.Count || _inView[index] == recognised)
-        {
-            return;
-        }
-
-        _inView[index] = recognised;
-        _changes.Enqueue(new TrackingChange(index, recognised));
+        _targets.Set(index, recognised);
     }
 }
