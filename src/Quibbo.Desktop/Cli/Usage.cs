@@ -45,9 +45,11 @@ internal static class Usage
         Alt+Enter switch full screen, Ctrl+V pastes into a text field, Ctrl+Q ends the game.
 
         save set takes the field names that save show prints. Flags take true or false,
-        highScoreCashGame, highScoreWhackaQuibGame and graphicsSetting (0 high, -1 medium,
-        -2 low) a whole number, audioVolume a number from 0 to 1. All pairs are checked before
-        anything is written. For example:
+        highScoreCashGame and highScoreWhackaQuibGame a whole number 0 or more, graphicsSetting
+        (0 high, -1 medium, -2 low) a whole number, audioVolume a number from 0 to 1; values the
+        game never writes are refused. All pairs are checked before anything is written. While
+        the game runs it holds the data folder, and save set and login refuse ("the game is
+        running; close it first"). For example:
           quibbo save set gdprAccepted=true audioVolume=0.35 graphicsSetting=-2
 
         login set asks for the password twice without showing it (from standard input, one line

@@ -31,7 +31,7 @@ internal static class GameDataReader
         catch (Exception exception)
         {
             record = null!;
-            problem = $"damaged stream ({exception.GetType().Name}: {exception.Message})";
+            problem = $"damaged stream ({exception.GetType().Name}: {exception.Message.ReplaceLineEndings(" ")})";
             return false;
         }
 #pragma warning restore CA1031
