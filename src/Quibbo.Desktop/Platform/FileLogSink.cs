@@ -99,6 +99,9 @@ internal sealed class FileLogSink : ILogSink, IDisposable
         _writer = null;
     }
 
+    /// <summary>Opens the file of a sink made with its own opener; false when it did not open.</summary>
+    internal bool TryOpenForTest() => Open();
+
     private bool Open()
     {
         var stream = _open(_path);
