@@ -21,7 +21,7 @@ public static partial class ScanScene
 
     /// <summary>Where the phone starts: over the empty part of the desk, so nothing is recognised at once.</summary>
     public static readonly Vector3 CameraStart = new(0f, 3.2f, -6.6f);
-    public const float CameraStartTilt = 60f;
+    public const float CameraStartTilt = 45f;
 
     /// <summary>How tall a 3D figure stands on its card, in card widths.</summary>
     public const float StandingHeight = 0.8f;

@@ -98,9 +98,9 @@ public static partial class ScanScene
     /// <summary>The desk camera's keys in a small dark strip under the top buttons; it never takes a touch.</summary>
     private static DeskKeysHint DeskKeys(SceneObject canvas)
     {
-        var strip = UiKit.Rect("DeskKeysHint", canvas, UiKit.TopCentre, new Vector2(1000f, 90f), new Vector2(0f, -215f));
+        var strip = UiKit.Rect("DeskKeysHint", canvas, UiKit.TopCentre, new Vector2(1000f, 100f), new Vector2(0f, -220f));
         UiKit.Paint(strip, UiStyle.Cover, 45f).RaycastTarget = false;
-        UiKit.Text(strip.Object, "Text", DeskKeysHint.Text, UiStyle.BodySize * 0.85f, colour: Colour.White).RaycastTarget = false;
+        UiKit.Text(strip.Object, "Text", DeskKeysHint.Text, UiStyle.BodySize, colour: Colour.White).RaycastTarget = false;
         var group = strip.Object.Add(new CanvasGroup { Opacity = 0f, BlocksTouches = false, Interactable = false });
         return strip.Object.Add(new DeskKeysHint { group = group });
     }
