@@ -16,7 +16,10 @@ namespace Quibbo.Game;
 /// </summary>
 public partial class LoadManager : Behaviour
 {
-    /// <summary>The display resolution recorded at the first open of the start screen in this run; 0 until then.</summary>
+    /// <summary>
+    /// The display resolution recorded at the first open of the start screen in this run; 0 until
+    /// then. The graphics levels take the display as it is when they apply (a window can change).
+    /// </summary>
     public static int realScreenWidth;
 
     public static int realScreenHeight;
@@ -115,8 +118,10 @@ public partial class LoadManager : Behaviour
             realScreenWidth = display.Width;
             realScreenHeight = display.Height;
             SetActive(splashScreen, true);
-            collectionView?.Show(animated: false);
+
+            // Collected first, so the collection view shows the full book from its first frame.
             DebugCollectAll();
+            collectionView?.Show(animated: false);
             if (firstOpen is not null)
             {
                 firstOpen.firstTimeOpen = true;
