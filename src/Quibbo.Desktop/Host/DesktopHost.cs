@@ -40,6 +40,7 @@ internal sealed class DesktopHost : IDisposable
     private bool _windowOpen;
     private bool _quitRequested;
     private int _appliedFrameRate = -1;
+    private int _displayRefresh;
     private int _reportedWidth;
     private int _reportedHeight;
     private double _lastFrameShown = -1d;
@@ -173,10 +174,12 @@ internal sealed class DesktopHost : IDisposable
     private void Update()
     {
         _fixedClock?.Advance(FixedStepSeconds);
-        if (_world.Clock.TargetFrameRate != _appliedFrameRate)
+        var frameRate = FrameRateLimit.Choose(_options.FrameRate, _statistics is not null, _world.Clock.TargetFrameRate, _displayRefresh);
+        if (frameRate != _appliedFrameRate)
         {
-            _appliedFrameRate = _world.Clock.TargetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, _appliedFrameRate));
+            _appliedFrameRate = frameRate;
+            Raylib.SetTargetFPS(frameRate);
+            Log.Info(frameRate > 0 ? $"Frame rate: at most {frameRate} a second" : "Frame rate: no limit");
         }
 
         var device = _world.Input.Device;
@@ -251,6 +254,7 @@ internal sealed class DesktopHost : IDisposable
         screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
         var monitor = Raylib.GetCurrentMonitor();
         var refresh = Raylib.GetMonitorRefreshRate(monitor);
+        _displayRefresh = refresh;
         _platform.Display.SetDisplayResolution(new Resolution(width, height, refresh > 0 ? refresh : 60));
     }
 
