@@ -43,6 +43,21 @@ public sealed class IslandRenderingTests(RenderProbeFixture probe) : IClassFixtu
         Assert.True(on > off + 100, $"The lamp brightens the cube: {off} without it, {on} with it.");
     }
 
+    [Fact]
+    public void A_capture_without_the_UI_has_the_window_size_and_shows_the_world()
+    {
+        var facts = probe.Fact(CaptureProbe.Picture);
+        Assert.True(facts.GetProperty("read").GetBoolean(), "The screen was read at the end of the frame.");
+        Assert.False(facts.GetProperty("uiDrawn").GetBoolean());
+        var window = (facts.GetProperty("windowWidth").GetInt32(), facts.GetProperty("windowHeight").GetInt32());
+        Assert.Equal((CaptureProbe.Width, CaptureProbe.Height), window);
+        var picture = probe.Picture(CaptureProbe.Picture);
+        Assert.Equal(window, (picture.Width, picture.Height));
+        Assert.True(Matches(picture.At(0.5f, 0.5f), "red"), "The world's cube shows where the green panel would be.");
+        var corner = picture.At(0.03f, 0.03f);
+        Assert.False(Matches(corner, "green"), $"No UI in the corner: ({corner.R}, {corner.G}, {corner.B}).");
+    }
+
     private static int Brightness(Color pixel) => (pixel.R + pixel.G + pixel.B) / 3;
 
     private static bool Matches(Color pixel, string expected) => expected switch
