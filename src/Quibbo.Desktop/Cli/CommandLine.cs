@@ -10,7 +10,7 @@ internal static class CommandLine
     private const string DataDirOption = "--data-dir";
 
     // Options that take a value, and the flags; all but --data-dir only start the game.
-    private static readonly string[] ValueOptions = [DataDirOption, "--scene", "--size", "--script", "--measure"];
+    private static readonly string[] ValueOptions = [DataDirOption, "--scene", "--size", "--script", "--measure", "--fps"];
     private const string ShowcaseSceneName = "showcase";
     private static readonly string[] FlagOptions = ["--fullscreen", "--fixed-step"];
 
@@ -150,6 +150,16 @@ internal static class CommandLine
             options = options with { MeasureSeconds = seconds };
         }
 
+        if (values.TryGetValue("--fps", out var fps))
+        {
+            if (!int.TryParse(fps, NumberStyles.None, CultureInfo.InvariantCulture, out var frameRate) || frameRate > HostOptions.MaxFrameRate)
+            {
+                return context.UsageError($"--fps takes frames a second, 0 (no limit) to {HostOptions.MaxFrameRate}, not '{fps}'");
+            }
+
+            options = options with { FrameRate = frameRate };
+        }
+
         if (values.TryGetValue("--script", out var scriptPath))
         {
             var script = AutomationScript.Load(scriptPath, out var problem);
@@ -198,6 +208,7 @@ internal static class CommandLine
         "--scene" => "a build index or 'demo'",
         "--size" => "WIDTHxHEIGHT",
         "--script" => "a file",
+        "--fps" => "frames a second",
         _ => "SECONDS",
     };
 }
