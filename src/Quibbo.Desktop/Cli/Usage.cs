@@ -36,7 +36,8 @@ internal static class Usage
                             shot FILE.png         write what the window shows to FILE.png
                             quit                  end the game
                           X Y are window pixels from the top left; lines starting with # are
-                          skipped. Every line is checked before the window opens.
+                          skipped. Every line is checked before the window opens; a script is
+                          at most 1 MB and 10000 lines of text.
           --measure S     run S seconds, print one JSON line of frame statistics (fps_median,
                           frame_ms_p50, frame_ms_p95, rss_mb, start_ms, frames,
                           alloc_bytes_per_frame), then end; frames are not limited unless --fps
