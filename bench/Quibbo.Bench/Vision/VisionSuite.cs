@@ -41,7 +41,6 @@ internal static class VisionSuite
                 tally.Add(frame, found, watch.Elapsed.TotalMilliseconds);
             }
 
-            Console.WriteLine($"orb {CardDetector.OrbTicks / 1e6 / frames} match {CardDetector.MatchTicks / 1e6 / frames} fit {CardDetector.FitTicks / 1e6 / frames}");
             Console.WriteLine(tally.ToJsonLine(seed == HeldOutSeed ? "vision_detect_held_out" : $"vision_detect_seed_{seed}"));
         }
 

@@ -4,6 +4,7 @@ namespace Quibbo.Vision.Recognition;
 
 public sealed partial class CardDetector
 {
+
     private CardDetection? TryFit(Mat grey, int card, List<Match> matches)
     {
         _cardPoints.Clear();
@@ -23,7 +24,6 @@ public sealed partial class CardDetector
         }
 
         var inliers = Inliers(inlierMask);
-        DebugText += $" [{card} in {inliers}";
         if (inliers < MinInliers)
         {
             return null;
@@ -32,14 +32,12 @@ public sealed partial class CardDetector
         var reference = _index.Card(card);
         using var fitted = Refit(inlierMask, rough);
         var corners = Corners(reference, fitted);
-        DebugText += $" c {string.Join(";", corners.Select(c => $"{c.X:F0},{c.Y:F0}"))}]";
         if (!CardGeometry.IsPlausible(corners, grey.Cols, grey.Rows))
         {
             return null;
         }
 
         var similarity = Similarity(grey, reference, fitted);
-        DebugText += $" sim {similarity:F2}";
         if (similarity < MinSimilarity || IsMirrored(grey, reference, fitted))
         {
             return null;
@@ -103,7 +101,13 @@ public sealed partial class CardDetector
         Cv2.WarpPerspective(grey, _warped, matrix, CardReference.CheckSize, InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Replicate);
         Cv2.GaussianBlur(_warped, _blurred, new Size(3, 3), 0);
         Cv2.MatchTemplate(_blurred, reference.Check, _score, TemplateMatchModes.CCoeffNormed);
-        return _score.At<float>(0, 0);
+        var direct = _score.At<float>(0, 0);
+
+        // The whole card against its mirror image: the random confetti and badges are never
+        // symmetric, so a card seen the right way round looks more like itself than its mirror.
+        Cv2.MatchTemplate(_blurred, reference.MirroredCheck, _score, TemplateMatchModes.CCoeffNormed);
+        var mirrored = _score.At<float>(0, 0);
+        return mirrored >= direct ? 0 : direct;
     }
 
     /// <summary>
@@ -128,7 +132,6 @@ public sealed partial class CardDetector
         var direct = _score.At<float>(0, 0);
         Cv2.MatchTemplate(_blurred, reference.MirroredNameBand, _score, TemplateMatchModes.CCoeffNormed);
         var mirrored = _score.At<float>(0, 0);
-        DebugText += $" band {direct:F2}/{mirrored:F2}";
         return mirrored > direct;
     }
 

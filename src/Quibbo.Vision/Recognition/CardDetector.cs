@@ -28,6 +28,7 @@ public sealed partial class CardDetector : IDisposable
     private readonly CardAligner _aligner = new();
     private readonly List<Match>[] _matches;
     private readonly List<Point2d> _cardPoints = [];
+    private readonly List<int> _order = [];
     private readonly List<Point2d> _framePoints = [];
 
     public CardDetector(CardIndex index)
@@ -47,34 +48,38 @@ public sealed partial class CardDetector : IDisposable
         ArgumentNullException.ThrowIfNull(frame);
         var grey = ToGrey(frame);
         var found = new List<CardDetection>();
-        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _orb.DetectAndCompute(grey, null, out var keyPoints, _descriptors);
-        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (keyPoints.Length == 0)
         {
             return found;
         }
 
         MatchAll(keyPoints);
-        var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        OrbTicks += t1 - t0; MatchTicks += t2 - t1;
-        DebugText = $"kp {keyPoints.Length} matches " + string.Join(" ", _matches.Select((m, i) => (m, i)).Where(x => x.m.Count > 3).Select(x => $"{x.i}:{x.m.Count}"));
+
+        // Strongest candidates first: cards share their layout, so a weak candidate lying on a
+        // card already found is that card matching another's ribbon and frame.
+        _order.Clear();
         for (var card = 0; card < _matches.Length; card++)
         {
-            if (_matches[card].Count >= MinMatches && TryFit(grey, card, _matches[card]) is { } detection)
+            if (_matches[card].Count >= MinMatches)
+            {
+                _order.Add(card);
+            }
+        }
+
+        _order.Sort((a, b) => _matches[b].Count.CompareTo(_matches[a].Count));
+        foreach (var card in _order)
+        {
+            if (TryFit(grey, card, _matches[card]) is { } detection && !LiesOnAnother(detection, found))
             {
                 found.Add(detection);
             }
         }
 
-        FitTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t2;
-        found.Sort((a, b) => b.Inliers.CompareTo(a.Inliers));
         return found;
     }
 
-    internal static long OrbTicks, MatchTicks, FitTicks;
 
-    internal string DebugText { get; set; } = "";
 
     public void Dispose()
     {
@@ -85,6 +90,39 @@ public sealed partial class CardDetector : IDisposable
         _blurred.Dispose();
         _score.Dispose();
         _aligner.Dispose();
+    }
+
+    private static bool LiesOnAnother(CardDetection candidate, List<CardDetection> found)
+    {
+        var centre = Centre(candidate.Corners);
+        foreach (var other in found)
+        {
+            if (Contains(other.Corners, centre) || Contains(candidate.Corners, Centre(other.Corners)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static ImagePoint Centre(IReadOnlyList<ImagePoint> corners) =>
+        new((corners[0].X + corners[1].X + corners[2].X + corners[3].X) / 4, (corners[0].Y + corners[1].Y + corners[2].Y + corners[3].Y) / 4);
+
+    /// <summary>Whether a point lies inside a clockwise convex quadrilateral.</summary>
+    private static bool Contains(IReadOnlyList<ImagePoint> quad, ImagePoint point)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            var a = quad[i];
+            var b = quad[(i + 1) % 4];
+            if (((b.X - a.X) * (point.Y - a.Y)) - ((b.Y - a.Y) * (point.X - a.X)) < 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private Mat ToGrey(Mat frame)

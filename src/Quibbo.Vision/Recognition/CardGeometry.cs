@@ -27,7 +27,7 @@ internal static class CardGeometry
         Span<float> sides = stackalloc float[4];
         for (var i = 0; i < 4; i++)
         {
-            sides[i] = Length(corners[i], corners[(i + 1) % 4]);
+            sides[i] = RecognitionMaths.Length(corners[i], corners[(i + 1) % 4]);
         }
 
         var shortest = MathF.Min(MathF.Min(sides[0], sides[1]), MathF.Min(sides[2], sides[3]));
@@ -55,8 +55,6 @@ internal static class CardGeometry
         var centreY = (corners[0].Y + corners[1].Y + corners[2].Y + corners[3].Y) / 4;
         return centreX >= 0 && centreY >= 0 && centreX < frameWidth && centreY < frameHeight;
     }
-
-    public static float Length(Point2f a, Point2f b) => MathF.Sqrt(((a.X - b.X) * (a.X - b.X)) + ((a.Y - b.Y) * (a.Y - b.Y)));
 
     private static float Ratio(float a, float b) => MathF.Min(a, b) / MathF.Max(a, b);
 }

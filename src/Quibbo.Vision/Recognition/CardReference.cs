@@ -26,6 +26,8 @@ internal sealed class CardReference : IDisposable
         using var small = new Mat();
         Cv2.Resize(grey, small, CheckSize, 0, 0, InterpolationFlags.Area);
         Cv2.GaussianBlur(small, Check, new Size(3, 3), 0);
+        MirroredCheck = new Mat();
+        Cv2.Flip(Check, MirroredCheck, FlipMode.Y);
         Fine = new Mat();
         Cv2.Resize(grey, Fine, FineSize, 0, 0, InterpolationFlags.Area);
         Cv2.GaussianBlur(Fine, Fine, new Size(3, 3), 0);
@@ -42,6 +44,8 @@ internal sealed class CardReference : IDisposable
     public static Size FineSize => new(84, 117);
 
     public Mat Fine { get; }
+
+    public Mat MirroredCheck { get; }
 
     public static Size NameBandSize => new((int)(NameBandMm.Width * NameBandScale), (int)(NameBandMm.Height * NameBandScale));
 
@@ -67,6 +71,7 @@ internal sealed class CardReference : IDisposable
         Grey.Dispose();
         Check.Dispose();
         Fine.Dispose();
+        MirroredCheck.Dispose();
         NameBand.Dispose();
         MirroredNameBand.Dispose();
     }

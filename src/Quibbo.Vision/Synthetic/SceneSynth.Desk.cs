@@ -39,7 +39,11 @@ internal sealed partial class SceneSynth
             using var highF = new Mat();
             low.ConvertTo(lowF, MatType.CV_32FC3);
             high.ConvertTo(highF, MatType.CV_32FC3);
-            using var blend = (lowF + (highF - lowF).Mul(floatNoise)).ToMat();
+            using var range = new Mat();
+            Cv2.Subtract(highF, lowF, range);
+            using var blend = new Mat();
+            Cv2.Multiply(range, floatNoise, blend);
+            Cv2.Add(blend, lowF, blend);
             blend.ConvertTo(image, MatType.CV_8UC3);
         }
 

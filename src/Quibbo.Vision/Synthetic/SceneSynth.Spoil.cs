@@ -49,10 +49,17 @@ internal sealed partial class SceneSynth
 
             using var xs = Mat.FromPixelData(size.Height, size.Width, MatType.CV_32FC1, values);
             using var gain = new Mat();
-            Cv2.Merge([xs * cast.Val0, xs * cast.Val1, xs * cast.Val2], gain);
+            using var blue = new Mat();
+            using var green = new Mat();
+            using var red = new Mat();
+            Cv2.Multiply(xs, Scalar.All(cast.Val0), blue);
+            Cv2.Multiply(xs, Scalar.All(cast.Val1), green);
+            Cv2.Multiply(xs, Scalar.All(cast.Val2), red);
+            Cv2.Merge([blue, green, red], gain);
             using var asFloat = new Mat();
             image.ConvertTo(asFloat, MatType.CV_32FC3);
-            using var lit = asFloat.Mul(gain).ToMat();
+            using var lit = new Mat();
+            Cv2.Multiply(asFloat, gain, lit);
             if (random.NextDouble() < 0.25)
             {
                 // Glare: a soft bright patch.
