@@ -202,8 +202,7 @@ internal sealed partial class CanvasPass : IDisposable
             Rlgl.DisableScissorTest();
             _depthCleared = DepthClear.TryClearDepth();
         }
-
-        if (island.Root.Parent is { } holder)
+        else if (island.Root.Parent is { } holder)
         {
             var inside = Narrow(clip, holder);
             if (inside.Box.Width > 0f && inside.Box.Height > 0f)
