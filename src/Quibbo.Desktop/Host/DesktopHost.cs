@@ -196,6 +196,7 @@ internal sealed class DesktopHost : IDisposable
 
         _quitRequested |= (shortcuts & HostShortcuts.Quit) != 0;
         ReportWindowSize();
+        _world.Screen.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         _world.Frame();
     }
 
