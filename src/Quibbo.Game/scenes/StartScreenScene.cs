@@ -33,7 +33,7 @@ public static class StartScreenScene
 
         var canvasRect = new RectTransform();
         var canvas = new SceneObject("Canvas", canvasRect);
-        canvas.Add(new Canvas());
+        UiKit.Canvas(canvas);
         var graph = canvas.Add(new FlowGraph());
 
         var collection = CollectionPanel.Build(canvas, graph);
