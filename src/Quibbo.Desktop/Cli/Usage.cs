@@ -33,6 +33,8 @@ internal static class Usage
                             wait SECONDS          let the game run
                             tap X Y               press and let go at X Y
                             drag X1 Y1 X2 Y2 S    press at X1 Y1, move to X2 Y2 over S seconds, let go
+                            move X1 Y1 X2 Y2 S    move the pointer without a press (turns the phone)
+                            wheel X Y NOTCHES     turn the mouse wheel over X Y (+ away from you)
                             key NAME              press a key (Escape, Enter, Space, Left, A, F11...)
                             hold NAME SECONDS     hold a key down for SECONDS
                             type TEXT             type the rest of the line

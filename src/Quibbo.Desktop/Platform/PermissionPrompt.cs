@@ -14,6 +14,10 @@ namespace Quibbo.Desktop.Platform;
 internal sealed class PermissionPrompt
 {
     private const int FontSize = 20;
+
+    // The sizes are for the 540 x 960 window; other windows scale them as the canvases do.
+    private const float DesignWidth = 540f;
+    private const float DesignHeight = 960f;
     private static readonly Color Dim = new(0, 0, 0, 160);
     private static readonly Color Panel = new(250, 248, 242, 255);
     private static readonly Color Ink = new(40, 40, 48, 255);
@@ -77,34 +81,42 @@ internal sealed class PermissionPrompt
         }
 
         Layout(width, height, out var panel, out var allow, out var deny);
+        var scale = Scale(width, height);
+        var fontSize = Math.Max(10, (int)MathF.Round(FontSize * scale));
         Raylib.DrawRectangle(0, 0, width, height, Dim);
         Raylib.DrawRectangleRounded(panel, 0.08f, 8, Panel);
-        Raylib.DrawText(_text, (int)panel.X + 24, (int)panel.Y + 24, FontSize, Ink);
-        DrawButton(allow, "Allow", Allow);
-        DrawButton(deny, "Deny", Deny);
+        Raylib.DrawText(_text, (int)(panel.X + (24f * scale)), (int)(panel.Y + (24f * scale)), fontSize, Ink);
+        DrawButton(allow, "Allow", Allow, fontSize);
+        DrawButton(deny, "Deny", Deny, fontSize);
     }
+
+    /// <summary>The largest scale at which the 540 x 960 design fits the window, as for the game's canvases.</summary>
+    internal static float Scale(int width, int height) => Math.Max(0.25f, MathF.Min(width / DesignWidth, height / DesignHeight));
 
     /// <summary>The panel centred in the window, the two buttons along its foot (Deny left, Allow right).</summary>
     internal static void Layout(int width, int height, out Rectangle panel, out Rectangle allow, out Rectangle deny)
     {
-        var panelWidth = Math.Min(width - 40f, 460f);
-        const float panelHeight = 220f;
+        var scale = Scale(width, height);
+        var margin = 24f * scale;
+        var panelWidth = Math.Min(width - (40f * scale), 460f * scale);
+        var panelHeight = 220f * scale;
+        var buttonHeight = 48f * scale;
         panel = new Rectangle((width - panelWidth) / 2f, (height - panelHeight) / 2f, panelWidth, panelHeight);
-        var buttonWidth = (panelWidth - 72f) / 2f;
-        var buttonTop = panel.Y + panelHeight - 24f - 48f;
-        deny = new Rectangle(panel.X + 24f, buttonTop, buttonWidth, 48f);
-        allow = new Rectangle(panel.X + 48f + buttonWidth, buttonTop, buttonWidth, 48f);
+        var buttonWidth = (panelWidth - (3f * margin)) / 2f;
+        var buttonTop = panel.Y + panelHeight - margin - buttonHeight;
+        deny = new Rectangle(panel.X + margin, buttonTop, buttonWidth, buttonHeight);
+        allow = new Rectangle(panel.X + (2f * margin) + buttonWidth, buttonTop, buttonWidth, buttonHeight);
     }
 
     private static bool Contains(Rectangle area, PointerSample pointer) =>
         pointer.Position.X >= area.X && pointer.Position.X < area.X + area.Width &&
         pointer.Position.Y >= area.Y && pointer.Position.Y < area.Y + area.Height;
 
-    private static void DrawButton(Rectangle area, string label, Color colour)
+    private static void DrawButton(Rectangle area, string label, Color colour, int fontSize)
     {
         Raylib.DrawRectangleRounded(area, 0.3f, 8, colour);
-        var textWidth = Raylib.MeasureText(label, FontSize);
-        Raylib.DrawText(label, (int)(area.X + ((area.Width - textWidth) / 2f)), (int)(area.Y + ((area.Height - FontSize) / 2f)), FontSize, Color.White);
+        var textWidth = Raylib.MeasureText(label, fontSize);
+        Raylib.DrawText(label, (int)(area.X + ((area.Width - textWidth) / 2f)), (int)(area.Y + ((area.Height - fontSize) / 2f)), fontSize, Color.White);
     }
 
     private static string Describe(string permission) =>
