@@ -10,7 +10,7 @@ internal static class CommandLine
     private const string DataDirOption = "--data-dir";
 
     // Options that take a value, and the flags; all but --data-dir only start the game.
-    private static readonly string[] ValueOptions = [DataDirOption, "--scene", "--size", "--script", "--measure", "--seed"];
+    private static readonly string[] ValueOptions = [DataDirOption, "--scene", "--size", "--script", "--measure", "--fps", "--seed"];
     private const string ShowcaseSceneName = "showcase";
     private static readonly string[] FlagOptions = ["--fullscreen", "--fixed-step"];
 
@@ -160,6 +160,16 @@ internal static class CommandLine
             options = options with { Seed = seed };
         }
 
+        if (values.TryGetValue("--fps", out var fps))
+        {
+            if (!int.TryParse(fps, NumberStyles.None, CultureInfo.InvariantCulture, out var frameRate) || frameRate > HostOptions.MaxFrameRate)
+            {
+                return context.UsageError($"--fps takes frames a second, 0 (no limit) to {HostOptions.MaxFrameRate}, not '{fps}'");
+            }
+
+            options = options with { FrameRate = frameRate };
+        }
+
         if (values.TryGetValue("--script", out var scriptPath))
         {
             var script = AutomationScript.Load(scriptPath, out var problem);
@@ -205,6 +215,7 @@ internal static class CommandLine
         "--size" => "WIDTHxHEIGHT",
         "--script" => "a file",
         "--seed" => "a whole number",
+        "--fps" => "frames a second",
         _ => "SECONDS",
     };
 }

@@ -44,10 +44,15 @@ internal static class Usage
                           skipped. Every line is checked before the window opens.
           --measure S     run S seconds, print one JSON line of frame statistics (fps_median,
                           frame_ms_p50, frame_ms_p95, rss_mb, start_ms, frames,
-                          alloc_bytes_per_frame), then end
+                          alloc_bytes_per_frame), then end; frames are not limited unless --fps
+                          says so, so the figures compare
+          --fps N         draw at most N frames a second, 0 for no limit (default: the game's
+                          300, held to the display's refresh rate where it is known)
 
         In the window: the left mouse button is a finger, mouse motion turns the phone, F11 or
         Alt+Enter switch full screen, Ctrl+V pastes into a text field, Ctrl+Q ends the game.
+        On the scan screen WASD or the arrows move the camera, Q/E or the wheel change its
+        height, R/F tilt it, and ? shows these keys again.
 
         save set takes the field names that save show prints. Flags take true or false,
         highScoreCashGame, highScoreWhackaQuibGame and graphicsSetting (0 high, -1 medium,

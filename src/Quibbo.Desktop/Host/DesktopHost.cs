@@ -30,7 +30,6 @@ internal sealed class DesktopHost : IDisposable
     private readonly ManualRealClock? _fixedClock;
     private readonly World _world;
     private readonly DesktopInput _input = new();
-    private readonly RaylibScreenCapture _capture = new();
     private readonly ScriptRunner? _script;
     private readonly FrameStatistics? _statistics;
     private readonly ShutdownSignals _signals = new();
@@ -40,6 +39,7 @@ internal sealed class DesktopHost : IDisposable
     private bool _windowOpen;
     private bool _quitRequested;
     private int _appliedFrameRate = -1;
+    private int _displayRefresh;
     private int _reportedWidth;
     private int _reportedHeight;
     private double _lastFrameShown = -1d;
@@ -132,6 +132,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _world.UI.Clipboard = new RaylibClipboard();
+        _world.Capture.Reader = new RaylibScreenReader();
         _audio = RaylibAudioBackend.TryOpen(_environment);
         if (_audio is not null)
         {
@@ -177,10 +178,12 @@ internal sealed class DesktopHost : IDisposable
     private void Update()
     {
         _fixedClock?.Advance(FixedStepSeconds);
-        if (_world.Clock.TargetFrameRate != _appliedFrameRate)
+        var frameRate = FrameRateLimit.Choose(_options.FrameRate, _statistics is not null, _world.Clock.TargetFrameRate, _displayRefresh);
+        if (frameRate != _appliedFrameRate)
         {
-            _appliedFrameRate = _world.Clock.TargetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, _appliedFrameRate));
+            _appliedFrameRate = frameRate;
+            Raylib.SetTargetFPS(frameRate);
+            Log.Info(frameRate > 0 ? $"Frame rate: at most {frameRate} a second" : "Frame rate: no limit");
         }
 
         var device = _world.Input.Device;
@@ -207,27 +210,28 @@ internal sealed class DesktopHost : IDisposable
     private void Draw()
     {
         Raylib.BeginDrawing();
-        DrawWorld();
+        var drawUi = DrawUi && _world.Capture.DrawsUi;
+        DrawWorld(drawUi);
 
         // The frame is drawn but not shown yet: the only time the screen can be read back.
-        _capture.CanRead = true;
+        _world.Capture.FrameDrawn(drawUi);
         _world.EndFrame();
         if (_script?.PendingShot is { } shot)
         {
-            ScreenshotFile.Write(_capture, shot);
+            ScreenshotFile.Write(_world.Capture, shot);
         }
 
-        _capture.CanRead = false;
+        _world.Capture.FrameShown();
         _platform.Permissions.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndDrawing();
         FrameShown();
     }
 
-    private void DrawWorld()
+    private void DrawWorld(bool drawUi)
     {
         try
         {
-            _renderer!.Draw(_world, DrawUi);
+            _renderer!.Draw(_world, drawUi);
         }
 #pragma warning disable CA1031 // a broken renderer must leave a window that still answers
         catch (Exception exception)
@@ -256,6 +260,7 @@ internal sealed class DesktopHost : IDisposable
         screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
         var monitor = Raylib.GetCurrentMonitor();
         var refresh = Raylib.GetMonitorRefreshRate(monitor);
+        _displayRefresh = refresh;
         _platform.Display.SetDisplayResolution(new Resolution(width, height, refresh > 0 ? refresh : 60));
     }
 

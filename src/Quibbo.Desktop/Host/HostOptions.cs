@@ -7,6 +7,7 @@ internal sealed record HostOptions
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    public const int MaxFrameRate = 1000;
 
     /// <summary>The window's size in screen units at the start.</summary>
     public int Width { get; init; } = DefaultWidth;
@@ -35,4 +36,7 @@ internal sealed record HostOptions
 
     /// <summary>Seconds to run before printing the frame statistics and leaving; null to run until closed.</summary>
     public double? MeasureSeconds { get; init; }
+
+    /// <summary>Frames a second from --fps, 0 for no limit; null for the game's own limit held to the display's refresh rate.</summary>
+    public int? FrameRate { get; init; }
 }

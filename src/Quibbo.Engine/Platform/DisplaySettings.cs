@@ -20,12 +20,23 @@ public sealed class DisplaySettings
 
         DisplayResolution = display;
         RenderResolution = display;
+        _requested = display;
+        _requestedFor = display;
     }
+
+    // The render size as last set and the display it was set for: a share of that display, kept
+    // when the display (the window) changes size.
+    private Resolution _requested;
+    private Resolution _requestedFor;
 
     /// <summary>The display's own resolution and refresh rate.</summary>
     public Resolution DisplayResolution { get; private set; }
 
-    /// <summary>The size the game is drawn at before it is scaled to the window; the display's until set.</summary>
+    /// <summary>
+    /// The size the game is drawn at before it is scaled to the window; the display's until set.
+    /// It stays the same share of the display when the display changes (a resized window, full
+    /// screen), so a lower setting never turns into a blurry picture on a bigger window.
+    /// </summary>
     public Resolution RenderResolution { get; private set; }
 
     public bool FullScreen { get; private set; }
@@ -51,7 +62,12 @@ public sealed class DisplaySettings
             return;
         }
 
+        var resized = display.Width != DisplayResolution.Width || display.Height != DisplayResolution.Height;
         DisplayResolution = display;
+        if (resized)
+        {
+            FollowDisplay();
+        }
     }
 
     /// <summary>Sets the render resolution; a size without pixels (such as 0 x 0) is refused and logged.</summary>
@@ -66,8 +82,26 @@ public sealed class DisplaySettings
 
         RenderResolution = resolution;
         FullScreen = fullScreen;
+        _requested = resolution;
+        _requestedFor = DisplayResolution;
         return true;
     }
+
+    private void FollowDisplay()
+    {
+        var width = Share(_requested.Width, DisplayResolution.Width, _requestedFor.Width);
+        var height = Share(_requested.Height, DisplayResolution.Height, _requestedFor.Height);
+        if (width == RenderResolution.Width && height == RenderResolution.Height)
+        {
+            return;
+        }
+
+        RenderResolution = RenderResolution with { Width = width, Height = height };
+        Log.Info($"Render resolution {width} x {height} for a display of {DisplayResolution.Width} x {DisplayResolution.Height}");
+    }
+
+    private static int Share(int requested, int display, int requestedFor) =>
+        Math.Max(1, (int)Math.Round((double)requested * display / requestedFor, MidpointRounding.AwayFromZero));
 
     /// <summary>Sets the quality level; the renderer applies every change at once. Levels outside 0..5 are clamped and logged.</summary>
     public void SetQualityLevel(int level)

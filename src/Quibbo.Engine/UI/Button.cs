@@ -1,6 +1,6 @@
 namespace Quibbo.Engine.UI;
 
-/// <summary>A control that calls its click handlers when tapped, or on Enter while focused.</summary>
+/// <summary>A control that calls its click handlers when tapped, or on Enter or Space while focused.</summary>
 public sealed class Button : UISelectable
 {
     /// <summary>The click handlers, in the order they were added.</summary>
@@ -18,4 +18,6 @@ public sealed class Button : UISelectable
     internal override void PointerClick() => Click();
 
     internal override void Submit() => Click();
+
+    internal override bool SubmitsOnSpace => true;
 }

@@ -15,7 +15,7 @@ namespace Quibbo.Engine.UI;
 /// canvas is part of that one and is not resized. <see cref="SizeChanged"/> tells whoever placed
 /// things from the canvas's size that it changed (the window was resized or went full screen).
 /// </summary>
-public sealed class Canvas : Component, IUIRegistered
+public sealed partial class Canvas : Component, IUIRegistered
 {
     // Slot in the UI system's list plus one, so that the default (a fresh copy) means "not registered".
     [NotCopied] private int _systemSlot;

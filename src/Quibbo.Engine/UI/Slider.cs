@@ -5,7 +5,8 @@ namespace Quibbo.Engine.UI;
 /// <summary>
 /// A value between a minimum and a maximum, set by pressing and dragging along the slider or by
 /// the arrow keys while it is focused. Value handlers hear every change while the pointer drags;
-/// <see cref="Released"/> is heard once when the pointer that pressed the slider goes up.
+/// <see cref="Released"/> is heard once when the pointer that pressed the slider goes up, and after
+/// each change by an arrow key (a key press is a whole gesture: nothing else would say it ended).
 /// </summary>
 public sealed class Slider : UISelectable, IUIDragTarget
 {
@@ -126,6 +127,7 @@ public sealed class Slider : UISelectable, IUIDragTarget
         var step = WholeNumbers ? 1f : (_maxValue - _minValue) * KeyStep;
         var vertical = SliderAxis.IsVertical(Direction);
         var sign = SliderAxis.IsReversed(Direction) ? -1f : 1f;
+        var before = _value;
         if (input.IsKeyPressed(vertical ? Key.Up : Key.Right))
         {
             Value += step * sign;
@@ -133,6 +135,11 @@ public sealed class Slider : UISelectable, IUIDragTarget
         else if (input.IsKeyPressed(vertical ? Key.Down : Key.Left))
         {
             Value -= step * sign;
+        }
+
+        if (_value != before && !_held)
+        {
+            Handlers.Call(Released, this, nameof(Released));
         }
     }
 

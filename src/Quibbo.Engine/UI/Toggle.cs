@@ -1,6 +1,6 @@
 namespace Quibbo.Engine.UI;
 
-/// <summary>An on/off control; a tap or Enter flips it and its handlers hear the new value.</summary>
+/// <summary>An on/off control; a tap, Enter or Space flips it and its handlers hear the new value.</summary>
 public sealed class Toggle : UISelectable
 {
     private bool _isOn;
@@ -37,6 +37,8 @@ public sealed class Toggle : UISelectable
     internal override void PointerClick() => Flip();
 
     internal override void Submit() => Flip();
+
+    internal override bool SubmitsOnSpace => true;
 
     protected internal override void OnActivate()
     {

@@ -64,6 +64,9 @@ public abstract class UISelectable : Component, IUIRegistered
     {
     }
 
+    /// <summary>Space presses it as Enter does (buttons and toggles; a text field types the space instead).</summary>
+    internal virtual bool SubmitsOnSpace => false;
+
     /// <summary>Keys while focused, other than Tab, Enter and Escape.</summary>
     internal virtual void FocusedKeys(Input input)
     {

@@ -64,6 +64,7 @@ public sealed partial class UISystem
         _pressTarget = selectable is not null && selectable.IsInteractable ? selectable : null;
         _dragTarget = FindDragTarget(top);
         SetFocus(_pressTarget is { Focusable: true } ? _pressTarget : null);
+        _focusShownByKeys = false;
         if (_pressTarget is not null)
         {
             _pressTarget.IsPressed = true;

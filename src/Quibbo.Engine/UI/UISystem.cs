@@ -5,7 +5,8 @@ namespace Quibbo.Engine.UI;
 /// <summary>
 /// The UI toolkit's service. Once a frame, after the start steps and before the frame steps, it
 /// sizes the canvases to the window, lays out grids, reads the primary pointer (press, drag,
-/// release, click to the element under it) and the keyboard (focus, Tab, Enter, Escape, typing),
+/// release, click to the element under it) and the keyboard (focus, Tab, Enter, Space, Escape,
+/// typing, within the topmost modal), keeps the focus ring on the focused control,
 /// and moves views, snap lists and scroll views. UI motion runs on real time, so a paused game
 /// (time scale 0) still has a working menu. Head looks are applied later in the frame, after
 /// animation. Parts of the UI register themselves while active; nothing searches the scene.
@@ -52,6 +53,7 @@ public sealed partial class UISystem : IFrameSystem
     public void Advance(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        _screen = world.Screen;
         RefreshCanvases(world.Screen);
         for (var i = _layouts.Count - 1; i >= 0; i--)
         {
@@ -87,6 +89,7 @@ public sealed partial class UISystem : IFrameSystem
 
         var previous = Focused;
         Focused = control;
+        _focusShownByKeys = false; // the keyboard says so again when it moved the focus
         previous?.FocusChanged(false);
         control?.FocusChanged(true);
     }

@@ -5,7 +5,7 @@ namespace Quibbo.Game;
 
 /// <summary>
 /// The graphics levels of the settings: 0 (high), -1 (medium) and -2 (low), each an engine
-/// quality level and a render resolution cut from the recorded display resolution. Other values
+/// quality level and a render resolution cut from the display resolution. Other values
 /// apply nothing.
 /// </summary>
 public static class GraphicsLevels
@@ -33,19 +33,15 @@ public static class GraphicsLevels
 
     /// <summary>
     /// Applies a level: the quality level first, then the render resolution, full screen at 60 Hz.
-    /// The resolution comes from the one the app controller recorded; if none was recorded yet
-    /// the display's own is used, so a 0 x 0 resolution is never applied.
+    /// The resolution is a share of the display as it is now (on the desktop, the window), not of
+    /// the one recorded at the first open: the window may have changed since. The display keeps
+    /// that share when the window changes again, so a 0 x 0 resolution is never applied.
     /// </summary>
     public static void Apply(DisplaySettings display, int level)
     {
         ArgumentNullException.ThrowIfNull(display);
-        var displayWidth = LoadManager.realScreenWidth;
-        var displayHeight = LoadManager.realScreenHeight;
-        if (displayWidth <= 0 || displayHeight <= 0)
-        {
-            displayWidth = display.DisplayResolution.Width;
-            displayHeight = display.DisplayResolution.Height;
-        }
+        var displayWidth = display.DisplayResolution.Width;
+        var displayHeight = display.DisplayResolution.Height;
 
         if (!TryGet(level, displayWidth, displayHeight, out var quality, out var width, out var height))
         {

@@ -16,7 +16,10 @@ namespace Quibbo.Game;
 /// </summary>
 public partial class LoadManager : Behaviour
 {
-    /// <summary>The display resolution recorded at the first open of the start screen in this run; 0 until then.</summary>
+    /// <summary>
+    /// The display resolution recorded at the first open of the start screen in this run; 0 until
+    /// then. The graphics levels take the display as it is when they apply (a window can change).
+    /// </summary>
     public static int realScreenWidth;
 
     public static int realScreenHeight;
@@ -115,8 +118,10 @@ public partial class LoadManager : Behaviour
             realScreenWidth = display.Width;
             realScreenHeight = display.Height;
             SetActive(splashScreen, true);
-            collectionView?.Show(animated: false);
+
+            // Collected first, so the collection view shows the full book from its first frame.
             DebugCollectAll();
+            collectionView?.Show(animated: false);
             if (firstOpen is not null)
             {
                 firstOpen.firstTimeOpen = true;
@@ -129,7 +134,11 @@ public partial class LoadManager : Behaviour
         }
     }
 
-    /// <summary>The tap effect: a copy of the particle at depth 100 in front of the main camera wherever the pointer goes down.</summary>
+    /// <summary>
+    /// The tap effect: a copy of the particle at depth 100 in front of the main camera wherever the
+    /// pointer goes down. The copy goes beside its template, so a template inside the UI (a screen
+    /// whose camera sees the canvas) gives copies drawn over the panels.
+    /// </summary>
     protected override void OnFrame()
     {
         if (!Input.PointerDown || _changing || !IsAlive(clickParticle))
@@ -144,7 +153,9 @@ public partial class LoadManager : Behaviour
         }
 
         var point = camera.ScreenToWorldPoint(Input.PointerPosition, TapDepth);
-        var copy = SceneObject.Copy(clickParticle!.Object, point, Quaternion.Identity);
+        var template = clickParticle!.Object;
+        var copy = template.Parent is { } beside ? SceneObject.Copy(template, beside) : SceneObject.Copy(template, point, Quaternion.Identity);
+        copy.Transform.SetPositionAndRotation(point, Quaternion.Identity);
         copy.Transform.LocalScale = Vector3.One;
         copy.SetActive(true);
         Destroy(copy, TapEffectSeconds);

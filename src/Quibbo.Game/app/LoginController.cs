@@ -68,6 +68,7 @@ public class LoginController : Behaviour
         if (loginView is not null)
         {
             loginView.ShowStarted += KeepClosedWithoutLogin;
+            loginView.ShowStarted += EmptyFields; // after a logout nobody's name is left in the gate
         }
 
         if (loginPanel is not null)

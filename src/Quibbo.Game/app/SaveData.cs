@@ -89,7 +89,9 @@ public class SaveData : Behaviour
     /// that cannot be read is moved aside, so the next save writes a good one; the fields keep
     /// their values then too.
     /// </summary>
-    public void Load()
+    public void Load() => Load(recoverUnreadable: true);
+
+    private void Load(bool recoverUnreadable)
     {
         var path = FilePath;
         var result = SaveFile.Read(path);
@@ -97,6 +99,9 @@ public class SaveData : Behaviour
         {
             case SaveFileStatus.Loaded:
                 GameDataFields.CopyToStore(result.Record!, this);
+                break;
+            case SaveFileStatus.Unreadable when !recoverUnreadable:
+                Log.Info($"Save file {path} is unreadable ({result.Problem}); left for the app-wide store.");
                 break;
             case SaveFileStatus.Unreadable:
                 var aside = SaveFile.MoveAside(path, DateTime.UtcNow, out var problem);
@@ -124,8 +129,12 @@ public class SaveData : Behaviour
 
     protected override void OnCreate()
     {
-        Load();
-        if (IsAlive(controller) && !ReferenceEquals(controller, this))
+        var appWide = !IsAlive(controller) || ReferenceEquals(controller, this);
+
+        // Only the store that becomes app-wide moves a bad file aside: a store about to drop what
+        // it read must not leave the live store without a file until its next save.
+        Load(recoverUnreadable: appWide);
+        if (!appWide)
         {
             // The app-wide store already holds the live values; what this one read is dropped.
             Destroy(Object);

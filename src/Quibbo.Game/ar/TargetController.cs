@@ -11,7 +11,7 @@ namespace Quibbo.Game;
 /// any is seen and back when none is left, opens and closes the tooltip, and gives the anchors at
 /// which the characters park and show their panels. One per scene.
 /// </summary>
-public class TargetController : Behaviour
+public partial class TargetController : Behaviour
 {
     public const string OpenTrigger = "Open";
     public const string CloseTrigger = "Close";
@@ -137,8 +137,6 @@ public class TargetController : Behaviour
 
     public void RemoveTutorialInstant() => Move(tutorialPanel, bottom);
 
-    public void RemoveNewQuibboInstant() => Move(newQuibboPanel, bottom);
-
     protected override void OnCreate()
     {
         // The canvas takes the window's size when the UI first sees it; it may not have yet.
@@ -227,18 +225,22 @@ public class TargetController : Behaviour
         Carry(crossHair4?.Transform);
         Carry(aRTooltip);
         Carry(tutorialPanel);
-        if (newQuibboPanel is not null && SceneObject.IsAlive(newQuibboPanel.Object))
+        if (quibboCanvas is not null)
         {
-            // The characters' own panels lie below this one but are placed in the world on their own.
-            var before = newQuibboPanel.Position;
-            Carry(newQuibboPanel);
-            var shift = newQuibboPanel.Position - before;
-            var panels = newQuibboPanel.Object.Children;
-            for (var i = 0; i < panels.Count; i++)
+            // The characters' panels lie in holders on the character canvas, each placed in the world on its own.
+            var holders = quibboCanvas.Children;
+            for (var i = 0; i < holders.Count; i++)
             {
-                var panel = panels[i].Transform;
-                panel.Position = Remap(panel.Position - shift);
-                World.Tweens.RemapMoves(panel, _remap);
+                if (tutorialPanel is not null && ReferenceEquals(holders[i], tutorialPanel.Object))
+                {
+                    continue;
+                }
+
+                var panels = holders[i].Children;
+                for (var j = 0; j < panels.Count; j++)
+                {
+                    Carry(panels[j].Transform);
+                }
             }
         }
     }

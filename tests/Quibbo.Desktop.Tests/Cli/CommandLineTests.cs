@@ -17,7 +17,7 @@ public sealed class CommandLineTests
         foreach (var usage in new[]
         {
             "quibbo [--data-dir DIR] [GAME OPTIONS]", "quibbo save show", "quibbo save set NAME=VALUE...", "quibbo --help",
-            "--size WxH", "--fullscreen", "--scene N", "--fixed-step", "--script FILE", "--measure S",
+            "--size WxH", "--fullscreen", "--scene N", "--fixed-step", "--script FILE", "--measure S", "--fps N",
             "--seed N",
         })
         {
@@ -66,6 +66,9 @@ public sealed class CommandLineTests
     [InlineData("--measure takes SECONDS", "--measure=soon")]
     [InlineData("--seed takes a whole number", "--seed", "-3")]
     [InlineData("--seed takes a whole number", "--seed=lucky")]
+    [InlineData("--fps takes frames a second, 0 (no limit) to 1000", "--fps", "-1")]
+    [InlineData("--fps takes frames a second", "--fps=1001")]
+    [InlineData("--fps needs frames a second", "--fps")]
     [InlineData("--fullscreen is for starting the game, not for 'save'", "save", "show", "--fullscreen")]
     [InlineData("--script is for starting the game", "save", "set", "vazzo=true", "--script", "s.txt")]
     [InlineData("cannot read the script", "--script", "/no/such/script.txt")]
@@ -102,4 +105,16 @@ public sealed class CommandLineTests
 
         Assert.Equal(new DesktopFolders(data, cache), folders);
     }
+
+    [Theory]
+    [InlineData(null, false, 300, 60, 60)] // the display's refresh rate holds the game's 300
+    [InlineData(null, false, 300, 0, 300)] // refresh rate unknown: the game's own limit
+    [InlineData(null, false, 300, 360, 300)] // 300 stays the upper bound
+    [InlineData(null, false, 0, 75, 75)]
+    [InlineData(null, true, 300, 60, 0)] // measuring: no limit, so the figures compare
+    [InlineData(30, true, 300, 60, 30)]
+    [InlineData(0, false, 300, 60, 0)]
+    [InlineData(500, false, 300, 60, 500)]
+    public void The_frame_rate_limit_comes_from_fps_else_measuring_else_the_game_and_the_display(int? option, bool measuring, int gameTarget, int refresh, int expected) =>
+        Assert.Equal(expected, Quibbo.Desktop.Host.FrameRateLimit.Choose(option, measuring, gameTarget, refresh));
 }

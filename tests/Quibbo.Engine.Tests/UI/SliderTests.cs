@@ -67,11 +67,13 @@ public sealed class SliderTests
     }
 
     [Fact]
-    public void Arrow_keys_step_a_focused_slider()
+    public void Arrow_keys_step_a_focused_slider_and_each_change_counts_as_a_release()
     {
         using var f = new UIFixture();
         var slider = MakeSlider(f, 0f, 1f, wholeNumbers: false);
         slider.Value = 0.5f;
+        var released = new List<float>();
+        slider.Released += () => released.Add(slider.Value);
 
         f.Host.PressKey(Key.Right);
         Assert.Equal(0.5f, slider.Value); // not focused yet
@@ -81,5 +83,11 @@ public sealed class SliderTests
         f.Host.PressKey(Key.Right);
         f.Host.PressKey(Key.Left);
         Assert.Equal(0.6f, slider.Value, 4);
+        Assert.Equal([0.6f, 0.7f, 0.6f], released.Select(v => MathF.Round(v, 4)));
+
+        slider.Value = 1f;
+        released.Clear();
+        f.Host.PressKey(Key.Right); // at the end already: nothing changed, nothing to save
+        Assert.Empty(released);
     }
 }

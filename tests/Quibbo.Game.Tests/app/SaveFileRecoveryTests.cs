@@ -56,6 +56,23 @@ public sealed partial class SaveFileRecoveryTests
     }
 
     [Fact]
+    public void A_store_that_removes_itself_leaves_an_unreadable_file_where_it_is()
+    {
+        using var folder = new TempFolder();
+        using var host = new StoreHost(folder);
+        var first = host.LoadSceneWithStore();
+        File.WriteAllText(folder.SaveFilePath, "spoilt while the game ran");
+
+        var second = host.LoadSceneWithStore("later");
+        host.Host.Step();
+
+        Assert.True(second.IsDestroyed);
+        Assert.Same(first, SaveData.controller);
+        Assert.Equal(["gameData.dat"], folder.Names().Where(n => n.StartsWith("gameData.dat", StringComparison.Ordinal)));
+        Assert.DoesNotContain(host.LogLines.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    [Fact]
     public void A_huge_file_is_refused_without_being_read()
     {
         using var folder = new TempFolder();

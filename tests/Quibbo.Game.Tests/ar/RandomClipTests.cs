@@ -7,7 +7,7 @@ public sealed class RandomClipTests
     [Fact]
     public void A_tap_plays_the_clip_the_world_random_draws_redrawing_a_repeat()
     {
-        using var scan = new ScanHost();
+        using var scan = new ScanHost(ScanHost.CollectAll);
         scan.Recognise("Snuffel");
         scan.AimAt("Snuffel");
         scan.Game.Seconds(1.1f); // the tooltip slides out of the way
@@ -34,7 +34,7 @@ public sealed class RandomClipTests
     {
         static List<string> Run(int seed)
         {
-            using var scan = new ScanHost();
+            using var scan = new ScanHost(ScanHost.CollectAll);
             scan.Game.World.Random = new GameRandom(seed);
             scan.Recognise("Snuffel");
             scan.AimAt("Snuffel");

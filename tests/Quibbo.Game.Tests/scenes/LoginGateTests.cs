@@ -100,6 +100,25 @@ public sealed class LoginGateTests
         Assert.False(SaveFile.Read(folder.SaveFilePath).Record!.loginSaved);
     }
 
+    [Fact]
+    public void Logout_brings_the_gate_back_with_empty_fields()
+    {
+        using var folder = new TempFolder();
+        Configure(folder);
+        using var game = BootWithGate(folder);
+        TypeAndLogin(game, User, Password);
+        game.Seconds(1.2f);
+        Assert.Equal(User, game.Get<TextField>($"{Box}/UserName").Text); // the gate keeps it while hidden
+
+        game.Tap("Canvas/MainMenu/Logout");
+        game.Seconds(1.2f);
+
+        Assert.Equal(UIViewState.Shown, game.Get<UIView>($"{Gate}/LoginView").State);
+        Assert.Equal(string.Empty, game.Get<TextField>($"{Box}/UserName").Text);
+        Assert.Equal(string.Empty, game.Get<TextField>($"{Box}/Password").Text);
+        Assert.Equal(string.Empty, game.Get<LoginController>(Gate)._username);
+    }
+
     [Theory]
     [InlineData(User, "blue kite 7")]
     [InlineData(User, "BLUE KITE 7")]

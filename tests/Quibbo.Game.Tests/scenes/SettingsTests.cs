@@ -142,14 +142,62 @@ public sealed class SettingsTests
         Assert.Equal((5, rendered), (display.QualityLevel, display.RenderResolution));
         Assert.Equal(1, SaveFile.Read(folder.SaveFilePath).Record!.graphicsSetting);
 
-        // Not recorded yet: the display's own resolution stands in.
+        // The levels are shares of the display as it is, whatever was recorded at the first open.
         (LoadManager.realScreenWidth, LoadManager.realScreenHeight) = (0, 0);
         GraphicsLevels.Apply(display, GraphicsLevels.Medium);
         Assert.Equal(new Resolution(360, 640, 60), display.RenderResolution);
 
         (LoadManager.realScreenWidth, LoadManager.realScreenHeight) = (1, 1);
         GraphicsLevels.Apply(display, GraphicsLevels.Low);
-        Assert.Equal(new Resolution(360, 640, 60), display.RenderResolution);
+        Assert.Equal(new Resolution(270, 480, 60), display.RenderResolution);
+    }
+
+    [Fact]
+    public void Arrow_keys_on_the_sliders_save_and_apply_as_a_release_does()
+    {
+        using var folder = new TempFolder();
+        using var game = new GameHost(folder, 1080, 2340);
+        game.BootToMenu();
+        game.Tap("Canvas/MainMenu/Settings");
+        game.Seconds(1.2f);
+        var audio = game.World.Audio.Headless!;
+        audio.ClearPlays();
+
+        game.Host.PressKey(Engine.Key.Tab);
+        Assert.Same(game.Get<Slider>("Canvas/Settings/Volume"), game.World.UI.Focused);
+        game.Host.PressKey(Engine.Key.Left);
+        game.Host.PressKey(Engine.Key.Tab);
+        game.Host.PressKey(Engine.Key.Left);
+
+        var record = SaveFile.Read(folder.SaveFilePath).Record!;
+        Assert.Equal((0.9f, -1), (MathF.Round(record.audioVolume, 4), record.graphicsSetting));
+        Assert.Equal(0.9f, game.World.Audio.MasterVolume, 4);
+        Assert.Equal(4, game.Platform.Display.QualityLevel);
+        Assert.Equal(new Resolution(720, 1560, 60), game.Platform.Display.RenderResolution);
+        Assert.Equal(2, audio.Plays.Count); // one tick per change
+    }
+
+    [Fact]
+    public void The_render_resolution_stays_the_levels_share_of_the_window_when_the_window_changes()
+    {
+        using var folder = new TempFolder();
+        using var game = new GameHost(folder, 1080, 2340);
+        game.BootToMenu();
+        var display = game.Platform.Display;
+        GraphicsLevels.Apply(display, GraphicsLevels.Medium);
+        Assert.Equal(new Resolution(720, 1560, 60), display.RenderResolution);
+
+        foreach (var (width, height, renderWidth, renderHeight) in new[] { (540, 1170, 360, 780), (1920, 1080, 1280, 720), (1080, 2340, 720, 1560) })
+        {
+            display.SetDisplayResolution(new Resolution(width, height));
+            game.World.Screen.SetSize(width, height);
+            game.Step();
+            Assert.Equal((renderWidth, renderHeight), (display.RenderResolution.Width, display.RenderResolution.Height));
+        }
+
+        GraphicsLevels.Apply(display, GraphicsLevels.High);
+        display.SetDisplayResolution(new Resolution(1600, 900));
+        Assert.Equal((1600, 900), (display.RenderResolution.Width, display.RenderResolution.Height));
     }
 
     private static Vector2 PointOn(Slider slider, float share)

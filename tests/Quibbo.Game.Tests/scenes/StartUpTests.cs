@@ -44,6 +44,23 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void The_first_open_collects_everything_before_the_collection_view_is_shown()
+    {
+        using var folder = new TempFolder();
+        using var game = new GameHost(folder);
+        var collectedWhenShown = new List<bool>();
+        game.Host.LoadScene(StartScreenScene.Name, scene =>
+        {
+            StartScreenScene.Build(scene);
+            var view = scene.Find("Canvas/Collection")!.GetComponent<UIView>()!;
+            view.ShowStarted += () => collectedWhenShown.Add(SaveData.controller!.bixie && SaveData.controller.collectionCompleteTotal);
+        });
+        game.Step();
+
+        Assert.Equal([true], collectedWhenShown);
+    }
+
+    [Fact]
     public void The_splash_ends_after_a_few_seconds_with_the_menu_coming_in_and_the_whack_game_unlocked()
     {
         using var folder = new TempFolder();
