@@ -100,6 +100,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _world.Dispose();
+        _platform.Permissions.Dispose(); // its fonts belong to the window
         if (_windowOpen)
         {
             Raylib.CloseWindow();
@@ -207,16 +208,17 @@ internal sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         DrawWorld();
 
-        // The frame is drawn but not shown yet: the only time the screen can be read back.
+        // The frame is drawn but not shown yet: the only time the screen can be read back. The
+        // game's own captures come before the prompt; a script's shot is what the player sees.
         _capture.CanRead = true;
         _world.EndFrame();
+        _platform.Permissions.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (_script?.PendingShot is { } shot)
         {
             ScreenshotFile.Write(_capture, shot);
         }
 
         _capture.CanRead = false;
-        _platform.Permissions.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndDrawing();
         FrameShown();
     }
