@@ -87,6 +87,11 @@ public sealed partial class SceneObject
         }
 
         World.RefreshActiveState(this);
+        if (ActiveInHierarchy)
+        {
+            // Its drawing may have entered or left the UI.
+            World.Drawing.Regroup(this);
+        }
     }
 
     public void SetSiblingIndex(int index)

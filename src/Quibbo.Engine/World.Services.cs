@@ -1,5 +1,6 @@
 using Quibbo.Engine.Animation;
 using Quibbo.Engine.Audio;
+using Quibbo.Engine.Capture;
 using Quibbo.Engine.Drawing;
 using Quibbo.Engine.Physics;
 using Quibbo.Engine.Tweens;
@@ -24,6 +25,9 @@ public sealed partial class World
     public SceneLighting Lighting { get; } = new();
 
     public UISystem UI { get; private set; } = null!;
+
+    /// <summary>Reading the drawn screen back, and whether the next frame has its UI.</summary>
+    public ScreenCapture Capture => field ??= new ScreenCapture(Screen, Clock);
 
     /// <summary>The engine's own services, each advanced at its place in the frame.</summary>
     private void CreateServices()

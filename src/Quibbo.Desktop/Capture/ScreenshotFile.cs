@@ -1,3 +1,4 @@
+using Quibbo.Engine.Capture;
 using Quibbo.Engine.Logging;
 
 namespace Quibbo.Desktop.Capture;
@@ -5,11 +6,11 @@ namespace Quibbo.Desktop.Capture;
 /// <summary>Writes a picture of the window to a PNG file, whole or not at all.</summary>
 internal static class ScreenshotFile
 {
-    public static bool Write(IScreenCapture capture, string path)
+    public static bool Write(ScreenCapture capture, string path)
     {
         ArgumentNullException.ThrowIfNull(capture);
-        var image = capture.Read();
-        if (image is null)
+        var picture = capture.Read();
+        if (picture is null)
         {
             return false;
         }
@@ -19,9 +20,9 @@ internal static class ScreenshotFile
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             var temporary = full + ".tmp";
-            File.WriteAllBytes(temporary, capture.EncodePng(image));
+            File.WriteAllBytes(temporary, PngEncoder.Encode(picture));
             File.Move(temporary, full, overwrite: true);
-            Log.Info($"Screenshot {image.Width} x {image.Height} written to {full}");
+            Log.Info($"Screenshot {picture.Width} x {picture.Height} written to {full}");
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -46,6 +46,8 @@ internal static class Usage
 
         In the window: the left mouse button is a finger, mouse motion turns the phone, F11 or
         Alt+Enter switch full screen, Ctrl+V pastes into a text field, Ctrl+Q ends the game.
+        On the scan screen WASD or the arrows move the camera, Q/E or the wheel change its
+        height, R/F tilt it, and ? shows these keys again.
 
         save set takes the field names that save show prints. Flags take true or false,
         highScoreCashGame, highScoreWhackaQuibGame and graphicsSetting (0 high, -1 medium,

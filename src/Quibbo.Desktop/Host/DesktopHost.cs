@@ -30,7 +30,6 @@ internal sealed class DesktopHost : IDisposable
     private readonly ManualRealClock? _fixedClock;
     private readonly World _world;
     private readonly DesktopInput _input = new();
-    private readonly RaylibScreenCapture _capture = new();
     private readonly ScriptRunner? _script;
     private readonly FrameStatistics? _statistics;
     private readonly ShutdownSignals _signals = new();
@@ -131,6 +130,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _world.UI.Clipboard = new RaylibClipboard();
+        _world.Capture.Reader = new RaylibScreenReader();
         _audio = RaylibAudioBackend.TryOpen(_environment);
         if (_audio is not null)
         {
@@ -206,28 +206,29 @@ internal sealed class DesktopHost : IDisposable
     private void Draw()
     {
         Raylib.BeginDrawing();
-        DrawWorld();
+        var drawUi = DrawUi && _world.Capture.DrawsUi;
+        DrawWorld(drawUi);
 
         // The frame is drawn but not shown yet: the only time the screen can be read back. The
         // game's own captures come before the prompt; a script's shot is what the player sees.
-        _capture.CanRead = true;
+        _world.Capture.FrameDrawn(drawUi);
         _world.EndFrame();
         _platform.Permissions.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (_script?.PendingShot is { } shot)
         {
-            ScreenshotFile.Write(_capture, shot);
+            ScreenshotFile.Write(_world.Capture, shot);
         }
 
-        _capture.CanRead = false;
+        _world.Capture.FrameShown();
         Raylib.EndDrawing();
         FrameShown();
     }
 
-    private void DrawWorld()
+    private void DrawWorld(bool drawUi)
     {
         try
         {
-            _renderer!.Draw(_world, DrawUi);
+            _renderer!.Draw(_world, drawUi);
         }
 #pragma warning disable CA1031 // a broken renderer must leave a window that still answers
         catch (Exception exception)

@@ -13,12 +13,19 @@ namespace Quibbo.Desktop.Rendering;
 /// in front. Group opacities multiply down the walk, masks clip with a scissor box, and a
 /// control tints the graphics on its own object by its state. Everything the UI toolkit has
 /// to say to the renderer is read in this file.
+/// <para>
+/// 3D inside the UI (<see cref="UIIsland"/>) is drawn where the walk meets its top object: the
+/// batch so far is flushed, depth is cleared inside the island's rectangle, its meshes, outlines,
+/// sprites and bursts are drawn through the canvas's orthographic view, and the walk goes on, so
+/// later panels cover it and masks clip it. An island with nothing on the screen costs no flush.
+/// </para>
 /// </summary>
 internal sealed class CanvasPass : IDisposable
 {
     private const long UnusedFrames = 600;
 
     private readonly GpuTextureCache _textures;
+    private readonly WorldPass _world;
     private readonly FontLibrary _fonts = new();
     private readonly Dictionary<Label, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Label> _stale = [];
@@ -30,8 +37,20 @@ internal sealed class CanvasPass : IDisposable
     private float _scissorScaleX = 1f;
     private float _scissorScaleY = 1f;
     private Clip _applied;
+    private World _drawn = null!;
+    private SceneLight _light;
+    private RenderQuality _quality;
+    private int _framebufferHeight;
+    private bool _depthCleared;
 
-    public CanvasPass(GpuTextureCache textures) => _textures = textures;
+    public CanvasPass(GpuTextureCache textures, WorldPass world)
+    {
+        _textures = textures;
+        _world = world;
+    }
+
+    /// <summary>Draw calls of the 3D inside the UI in the last frame.</summary>
+    public int IslandDrawCalls { get; private set; }
 
     public FontLibrary Fonts => _fonts;
 
@@ -39,9 +58,15 @@ internal sealed class CanvasPass : IDisposable
     public TextLayout? LayoutOf(Label label) => _layouts.GetValueOrDefault(label);
 
     /// <summary>Draws every canvas; the UI projection is set and depth testing is off.</summary>
-    public void Draw(World world, in RenderQuality quality, int framebufferWidth, int framebufferHeight, long frame)
+    public void Draw(World world, in SceneLight light, in RenderQuality quality, int framebufferWidth, int framebufferHeight, long frame)
     {
         _frame = frame;
+        _drawn = world;
+        _light = light;
+        _quality = quality;
+        _framebufferHeight = framebufferHeight;
+        _depthCleared = false;
+        IslandDrawCalls = 0;
         _cornerSegments = quality.CornerSegments;
         _scissorScaleX = framebufferWidth / (float)world.Screen.Width;
         _scissorScaleY = framebufferHeight / (float)world.Screen.Height;
@@ -55,6 +80,7 @@ internal sealed class CanvasPass : IDisposable
         }
 
         _roots.Clear();
+        _drawn = null!;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         if (frame % 300 == 0)
@@ -125,11 +151,59 @@ internal sealed class CanvasPass : IDisposable
         var children = sceneObject.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i].ActiveSelf)
+            var child = children[i];
+            if (!child.ActiveSelf)
             {
-                Walk(children[i], opacity, clip);
+                continue;
+            }
+
+            if (child.Transform is RectTransform)
+            {
+                Walk(child, opacity, clip);
+            }
+            else if (child.Island is { IsEmpty: false } island)
+            {
+                DrawIsland(island, clip);
             }
         }
+    }
+
+    private void DrawIsland(UIIsland island, Clip clip)
+    {
+        var view = new RenderView(_canvas.RayCamera, _framebufferHeight);
+        if (!WorldPass.MaySeeAny(island, view))
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (!_depthCleared)
+        {
+            // Whatever the world left in the depth buffer has nothing to do with the UI.
+            Rlgl.DisableScissorTest();
+            _depthCleared = DepthClear.TryClearDepth();
+        }
+
+        if (island.Root.Parent is { } holder)
+        {
+            var inside = Narrow(clip, holder);
+            if (inside.Box.Width > 0f && inside.Box.Height > 0f)
+            {
+                Scissor(inside.Box);
+                DepthClear.TryClearDepth();
+            }
+        }
+
+        _applied = new Clip(true, default); // forces the next clip to be set again
+        ApplyClip(clip);
+        Rlgl.SetMatrixProjection(view.Projection);
+        Rlgl.SetMatrixModelView(view.View);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        _world.Draw(island, view, _light, _quality, _frame);
+        IslandDrawCalls += _world.DrawCalls;
+        Rlgl.DisableDepthTest();
+        SceneRenderer.SetScreenProjection(_drawn.Screen);
     }
 
     private void DrawGraphic(UIGraphic graphic, in ScreenAffine affine, UIRect area, float opacity, Colour tint, Clip clip)
@@ -279,12 +353,7 @@ internal sealed class CanvasPass : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (clip.On)
         {
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(
-                (int)MathF.Floor(clip.Box.X * _scissorScaleX),
-                (int)MathF.Floor(clip.Box.Y * _scissorScaleY),
-                (int)MathF.Ceiling(clip.Box.Width * _scissorScaleX),
-                (int)MathF.Ceiling(clip.Box.Height * _scissorScaleY));
+            Scissor(clip.Box);
         }
         else
         {
@@ -292,6 +361,16 @@ internal sealed class CanvasPass : IDisposable
         }
 
         _applied = clip;
+    }
+
+    private void Scissor(UIRect box)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(
+            (int)MathF.Floor(box.X * _scissorScaleX),
+            (int)MathF.Floor(box.Y * _scissorScaleY),
+            (int)MathF.Ceiling(box.Width * _scissorScaleX),
+            (int)MathF.Ceiling(box.Height * _scissorScaleY));
     }
 
     private void Evict(long frame)

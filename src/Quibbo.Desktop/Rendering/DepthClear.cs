@@ -39,6 +39,33 @@ internal static partial class DepthClear
         Rlgl.ClearScreenBuffers();
     }
 
+    /// <summary>Clears depth only (inside the scissor box, when one is set); false, and nothing cleared, where OpenGL's own clear is not to be had.</summary>
+    public static bool TryClearDepth()
+    {
+        if (_unavailable)
+        {
+            return false;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        try
+        {
+            GlClear(DepthBufferBit);
+            return true;
+        }
+        catch (DllNotFoundException)
+        {
+            _unavailable = true;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            _unavailable = true;
+        }
+
+        Log.Warning("OpenGL's own clear is not reachable; the 3D inside the UI may be hidden by the world's depth.");
+        return false;
+    }
+
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
 }

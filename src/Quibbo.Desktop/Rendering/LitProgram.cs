@@ -15,6 +15,9 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int _sunDirection;
     private readonly int _sunLight;
     private readonly int _viewPosition;
+    private readonly int _pointPosition;
+    private readonly int _pointLight;
+    private readonly int _pointRange;
     private Material _material;
 
     public LitProgram(string vertex, string fragment, bool instanced)
@@ -36,6 +39,9 @@ internal sealed unsafe class LitProgram : IDisposable
         _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         _sunLight = Raylib.GetShaderLocation(Shader, "sunLight");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        _pointPosition = Raylib.GetShaderLocation(Shader, "pointPosition");
+        _pointLight = Raylib.GetShaderLocation(Shader, "pointLight");
+        _pointRange = Raylib.GetShaderLocation(Shader, "pointRange");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
     }
@@ -54,6 +60,9 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, _sunDirection, light.SunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunLight, light.Sun, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _pointPosition, light.PointPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _pointLight, light.PointLight, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _pointRange, light.PointRange, ShaderUniformDataType.Float);
     }
 
     /// <summary>Sets what one draw's surface looks like: colour with opacity, texture and its placement, lit or not.</summary>

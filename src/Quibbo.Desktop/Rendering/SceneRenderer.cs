@@ -21,8 +21,8 @@ namespace Quibbo.Desktop.Rendering;
 /// </para>
 /// <para>
 /// Lighting is the scene's: ambient, reflections and the sun (<see cref="SceneLighting"/>, or the
-/// first directional light when no sun is named); point lights are not drawn. The highlight
-/// outline is drawn around meshes, not sprites.
+/// first directional light when no sun is named), and the first point light that is on. The
+/// highlight outline is drawn around meshes, and around UI pictures that carry one.
 /// </para>
 /// <para>
 /// A render resolution below the display's (<see cref="QualityProfile.DrawingScale"/>) is drawn
@@ -46,7 +46,7 @@ public sealed class SceneRenderer : IFrameRenderer
     public SceneRenderer()
     {
         _world = new WorldPass(_meshes, _textures);
-        _canvases = new CanvasPass(_textures);
+        _canvases = new CanvasPass(_textures, _world);
         if (!_world.IsReady)
         {
             Log.Error("The lighting programs did not compile; meshes will not be drawn.");
@@ -98,7 +98,8 @@ public sealed class SceneRenderer : IFrameRenderer
 
         LastWorldSize = (width, height);
         Rlgl.Viewport(0, 0, width, height);
-        DrawCameras(world, height, quality);
+        var light = SceneLight.From(world.Lighting, world.Drawing);
+        DrawCameras(world, height, light, quality);
 
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
         SetScreenProjection(world.Screen);
@@ -112,7 +113,9 @@ public sealed class SceneRenderer : IFrameRenderer
 
         if (drawUi)
         {
-            _canvases.Draw(world, quality, framebufferWidth, framebufferHeight, _frame);
+            // The 3D inside the UI has no lamp of the world's: its units are the canvas's.
+            _canvases.Draw(world, light with { PointLight = Vector3.Zero }, quality, framebufferWidth, framebufferHeight, _frame);
+            MeshDrawCalls += _canvases.IslandDrawCalls;
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -141,7 +144,7 @@ public sealed class SceneRenderer : IFrameRenderer
         _textures.Dispose();
     }
 
-    private void DrawCameras(World world, int height, in RenderQuality quality)
+    private void DrawCameras(World world, int height, in SceneLight light, in RenderQuality quality)
     {
         Camera.GetCameras(_cameras);
         if (_cameras.Count == 0 || _cameras[0].ClearMode != CameraClear.Colour)
@@ -150,7 +153,6 @@ public sealed class SceneRenderer : IFrameRenderer
             Rlgl.ClearScreenBuffers();
         }
 
-        var light = SceneLight.From(world.Lighting, world.Drawing);
         var drawCalls = 0;
         for (var i = 0; i < _cameras.Count; i++)
         {
@@ -187,7 +189,7 @@ public sealed class SceneRenderer : IFrameRenderer
     }
 
     /// <summary>Engine screen pixels, origin at the bottom left and y up, over the whole viewport.</summary>
-    private static void SetScreenProjection(Screen screen)
+    internal static void SetScreenProjection(Screen screen)
     {
         const float near = -10f;
         const float far = 10f;

@@ -55,9 +55,10 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// Ambient light (colour times intensity), a directional sun, and a reflection term: a rim
-    /// that brightens grazing surfaces plus a faint sky reflection, in the ambient colour, scaled
-    /// by the reflection intensity. All three at 0 leave a lit surface black.
+    /// Ambient light (colour times intensity), a directional sun, one point light that fades
+    /// smoothly to nothing at its range, and a reflection term: a rim that brightens grazing
+    /// surfaces plus a faint sky reflection, in the ambient colour, scaled by the reflection
+    /// intensity. All of them at 0 leave a lit surface black.
     /// </summary>
     public const string LitFragment = """
         #version 330
@@ -73,6 +74,9 @@ internal static class ShaderSources
         uniform vec3 sunDirection;
         uniform vec3 sunLight;
         uniform vec3 viewPosition;
+        uniform vec3 pointPosition;
+        uniform vec3 pointLight;
+        uniform float pointRange;
         out vec4 finalColor;
 
         void main()
@@ -88,6 +92,9 @@ internal static class ShaderSources
                 float rim = pow(1.0 - facing, 3.0);
                 float sky = 0.5 + 0.5 * reflect(-toEye, n).y;
                 vec3 light = ambientLight + sunLight * max(dot(n, sunDirection), 0.0);
+                vec3 toPoint = pointPosition - fragPosition;
+                float reach = clamp(1.0 - dot(toPoint, toPoint) / (pointRange * pointRange), 0.0, 1.0);
+                light += pointLight * (reach * reach * max(dot(n, normalize(toPoint + vec3(1e-6))), 0.0));
                 colour = base.rgb * light + environmentColour * (reflection * (0.35 * rim + 0.08 * sky));
             }
 

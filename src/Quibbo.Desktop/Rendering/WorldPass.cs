@@ -67,10 +67,51 @@ internal sealed unsafe partial class WorldPass : IDisposable
 
     public void Draw(World world, in RenderView view, in SceneLight light, in RenderQuality quality, long frame)
     {
+        var drawing = world.Drawing;
+        Draw(drawing.Meshes, drawing.Sprites, drawing.Particles, drawing.Lines.Current, view, light, quality, frame);
+    }
+
+    /// <summary>The 3D inside the UI, through the canvas's own view; no debug lines there.</summary>
+    public void Draw(UIIsland island, in RenderView view, in SceneLight light, in RenderQuality quality, long frame) =>
+        Draw(island.Meshes, island.Sprites, island.Particles, [], view, light, quality, frame);
+
+    /// <summary>Whether anything of an island may show in a view; one that lies off the screen is skipped whole.</summary>
+    public static bool MaySeeAny(UIIsland island, in RenderView view)
+    {
+        var meshes = island.Meshes;
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            if (meshes[i].Mesh is { } mesh)
+            {
+                RenderView.WorldBounds(mesh, meshes[i].Transform.WorldMatrix, out var centre, out var extents);
+                if (view.MaySee(centre, extents))
+                {
+                    return true;
+                }
+            }
+        }
+
+        var sprites = island.Sprites;
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var size = sprites[i].Size * sprites[i].Transform.LossyScale.X;
+            if (view.MaySee(sprites[i].Transform.Position, new Vector3(MathF.Abs(size.X) + MathF.Abs(size.Y))))
+            {
+                return true;
+            }
+        }
+
+        // A burst spreads from its object; without its reach at hand, it counts as seen.
+        return island.Particles.Count > 0;
+    }
+
+    private void Draw(
+        IReadOnlyList<MeshRenderer> meshes, IReadOnlyList<SpriteRenderer> sprites, IReadOnlyList<ParticleEffect> particles, ReadOnlySpan<DebugLine> lines,
+        in RenderView view, in SceneLight light, in RenderQuality quality, long frame)
+    {
         DrawCalls = 0;
         _frame = frame;
-        var drawing = world.Drawing;
-        Collect(drawing.Meshes, view, frame);
+        Collect(meshes, view, frame);
         if (IsReady)
         {
             _plain.SetScene(light, view.Position);
@@ -81,10 +122,10 @@ internal sealed unsafe partial class WorldPass : IDisposable
             DrawOutlines(view);
         }
 
-        CollectSprites(drawing.Sprites, view);
-        CollectParticles(drawing.Particles, view);
+        CollectSprites(sprites, view);
+        CollectParticles(particles, view);
         DrawSeeThrough(view, quality, frame);
-        DrawLines(drawing.Lines.Current);
+        DrawLines(lines);
         Rlgl.DrawRenderBatchActive();
 
         // Drop the references, so a removed component is not kept alive until the next frame.

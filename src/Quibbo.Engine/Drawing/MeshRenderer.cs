@@ -6,9 +6,10 @@ namespace Quibbo.Engine.Drawing;
 /// texture, say). <see cref="Opacity"/> is the renderer's own and multiplies the material's alpha,
 /// so fading one renderer leaves the others that share the material alone.
 /// </summary>
-public sealed class MeshRenderer : Component, IHasOpacity, IDrawListEntry
+public sealed class MeshRenderer : Component, IHasOpacity, IIslandEntry
 {
     [NotCopied] private int _drawSlot;
+    [NotCopied] private UIIsland? _island;
     [NotCopied] private bool _ownsMaterial;
 
     public Mesh? Mesh { get; set; }
@@ -35,6 +36,12 @@ public sealed class MeshRenderer : Component, IHasOpacity, IDrawListEntry
     {
         get => _drawSlot;
         set => _drawSlot = value;
+    }
+
+    UIIsland? IIslandEntry.Island
+    {
+        get => _island;
+        set => _island = value;
     }
 
     /// <summary>This renderer's own material: made once from the shared one (or a plain one), then kept.</summary>

@@ -11,7 +11,7 @@ namespace Quibbo.Engine.Drawing;
 /// follows from the time since the burst, so the effect costs nothing while it plays and the
 /// renderer asks for the particles as they are now.
 /// </summary>
-public sealed class ParticleEffect : Component, IDrawListEntry
+public sealed class ParticleEffect : Component, IIslandEntry
 {
     private const float Gravity = 9.81f;
 
@@ -19,6 +19,7 @@ public sealed class ParticleEffect : Component, IDrawListEntry
     private static uint _bursts;
 
     [NotCopied] private int _drawSlot;
+    [NotCopied] private UIIsland? _island;
     [NotCopied] private double _startTime;
     [NotCopied] private bool _playing;
     [NotCopied] private uint _burst;
@@ -73,6 +74,12 @@ public sealed class ParticleEffect : Component, IDrawListEntry
     {
         get => _drawSlot;
         set => _drawSlot = value;
+    }
+
+    UIIsland? IIslandEntry.Island
+    {
+        get => _island;
+        set => _island = value;
     }
 
     /// <summary>Starts a new burst from now.</summary>

@@ -7,9 +7,10 @@ namespace Quibbo.Engine.Drawing;
 /// world units, and a pivot (0..1 across the picture) that sits at the object's position.
 /// Its opacity is the colour's alpha.
 /// </summary>
-public sealed class SpriteRenderer : Component, IHasOpacity, IDrawListEntry
+public sealed class SpriteRenderer : Component, IHasOpacity, IIslandEntry
 {
     [NotCopied] private int _drawSlot;
+    [NotCopied] private UIIsland? _island;
 
     public Texture? Texture { get; set; }
 
@@ -35,6 +36,12 @@ public sealed class SpriteRenderer : Component, IHasOpacity, IDrawListEntry
     {
         get => _drawSlot;
         set => _drawSlot = value;
+    }
+
+    UIIsland? IIslandEntry.Island
+    {
+        get => _island;
+        set => _island = value;
     }
 
     protected internal override void OnActivate() => World.Drawing.Add(this);

@@ -39,7 +39,12 @@ public sealed class HeadlessHost : IDisposable
         {
             _clock.Advance(FixedStep);
             World.Frame();
+
+            // Nothing is drawn; the capture service still records whether the UI would have been.
+            var capture = World.Capture;
+            capture.FrameDrawn(capture.DrawsUi);
             World.EndFrame();
+            capture.FrameShown();
         }
     }
 

@@ -11,7 +11,7 @@ namespace Quibbo.Engine.UI;
 /// middle, local scale 1): UI positions are world positions in canvas units, and the screen shows
 /// the canvas rectangle. A canvas below another canvas is part of that one and is not resized.
 /// </summary>
-public sealed class Canvas : Component, IUIRegistered
+public sealed partial class Canvas : Component, IUIRegistered
 {
     // Slot in the UI system's list plus one, so that the default (a fresh copy) means "not registered".
     [NotCopied] private int _systemSlot;

@@ -134,7 +134,11 @@ public partial class LoadManager : Behaviour
         }
     }
 
-    /// <summary>The tap effect: a copy of the particle at depth 100 in front of the main camera wherever the pointer goes down.</summary>
+    /// <summary>
+    /// The tap effect: a copy of the particle at depth 100 in front of the main camera wherever the
+    /// pointer goes down. The copy goes beside its template, so a template inside the UI (a screen
+    /// whose camera sees the canvas) gives copies drawn over the panels.
+    /// </summary>
     protected override void OnFrame()
     {
         if (!Input.PointerDown || _changing || !IsAlive(clickParticle))
@@ -149,7 +153,9 @@ public partial class LoadManager : Behaviour
         }
 
         var point = camera.ScreenToWorldPoint(Input.PointerPosition, TapDepth);
-        var copy = SceneObject.Copy(clickParticle!.Object, point, Quaternion.Identity);
+        var template = clickParticle!.Object;
+        var copy = template.Parent is { } beside ? SceneObject.Copy(template, beside) : SceneObject.Copy(template, point, Quaternion.Identity);
+        copy.Transform.SetPositionAndRotation(point, Quaternion.Identity);
         copy.Transform.LocalScale = Vector3.One;
         copy.SetActive(true);
         Destroy(copy, TapEffectSeconds);

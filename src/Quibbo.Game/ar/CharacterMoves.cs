@@ -49,6 +49,49 @@ internal static class CharacterMoves
         SlideOut(panel, presentation);
     }
 
+    /// <summary>A first find: the character's panel takes its turn with the presentation (at once when no other is up).</summary>
+    public static void QueueNewQuibbo(RectTransform? panel, TargetController? presentation)
+    {
+        if (panel is not null && presentation is not null)
+        {
+            presentation.QueueNewQuibbo(panel);
+        }
+    }
+
+    /// <summary>The character is done with its panel: it leaves the queue, or slides away when it is up.</summary>
+    public static void EndNewQuibbo(RectTransform? panel, TargetController? presentation)
+    {
+        if (panel is not null && presentation is not null)
+        {
+            presentation.EndNewQuibbo(panel);
+        }
+    }
+
+    /// <summary>
+    /// The celebration's routine: waits while the panel waits for its turn, then leaves it up for
+    /// five seconds. A panel whose turn was dropped or taken away by a tap is left alone.
+    /// </summary>
+    public static IEnumerator NewQuibboLater(RectTransform? panel, TargetController? presentation)
+    {
+        if (panel is null || presentation is null)
+        {
+            yield break;
+        }
+
+        while (presentation.IsWaitingNewQuibbo(panel))
+        {
+            yield return null;
+        }
+
+        if (!presentation.IsShowingNewQuibbo(panel))
+        {
+            yield break;
+        }
+
+        yield return Wait.Seconds(PanelSeconds);
+        presentation.EndNewQuibbo(panel);
+    }
+
     /// <summary>
     /// A random clip index that never repeats the previous one; with fewer than two clips it is 0
     /// and the previous choice is left alone.

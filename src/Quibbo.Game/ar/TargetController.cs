@@ -11,7 +11,7 @@ namespace Quibbo.Game;
 /// any is seen and back when none is left, opens and closes the tooltip, and gives the anchors at
 /// which the characters park and show their panels. One per scene.
 /// </summary>
-public class TargetController : Behaviour
+public partial class TargetController : Behaviour
 {
     public const string OpenTrigger = "Open";
     public const string CloseTrigger = "Close";
@@ -131,8 +131,6 @@ public class TargetController : Behaviour
     }
 
     public void RemoveTutorialInstant() => Move(tutorialPanel, bottom);
-
-    public void RemoveNewQuibboInstant() => Move(newQuibboPanel, bottom);
 
     protected override void OnCreate()
     {

@@ -7,10 +7,13 @@ namespace Quibbo.Game.Scenes;
 /// <summary>
 /// The app controller's object with what it carries across a scene change: the loading cover (a
 /// canvas of its own in front of every other, with a progress bar) and the tap effect's template.
+/// On the start screen, whose camera sees the canvas, the template lies in a canvas in front of
+/// the menus, so its copies show over the panels; elsewhere it stays in the world.
 /// </summary>
 internal static class LoadingCover
 {
     public const int SortOrder = 100;
+    public const int TapSortOrder = 200;
 
     public static LoadManager Build(bool isStartScreen)
     {
@@ -29,7 +32,16 @@ internal static class LoadingCover
 
         manager.canvasGroup = group;
         manager.slider = bar;
-        manager.clickParticle = Placeholders.TapParticle(managerObject);
+        if (isStartScreen)
+        {
+            var taps = new SceneObject("TapEffects", new RectTransform(), managerObject);
+            taps.Add(new Canvas { SortOrder = TapSortOrder });
+            manager.clickParticle = Placeholders.TapParticle(taps, Placeholders.CanvasUnitsPerTapUnit);
+        }
+        else
+        {
+            manager.clickParticle = Placeholders.TapParticle(managerObject, 1f);
+        }
         return manager;
     }
 }

@@ -12,8 +12,17 @@ internal static class Placeholders
 {
     private const int SampleRate = 44_100;
 
-    /// <summary>A small burst seen at depth 100 in front of the camera; the template stays switched off, its copies play.</summary>
-    public static ParticleEffect TapParticle(SceneObject parent)
+    /// <summary>
+    /// Canvas units (1,920 to the window's height) for one world unit at depth 100 in front of a
+    /// 60-degree camera (115.5 to the height): the tap effect is the same size in the UI.
+    /// </summary>
+    public const float CanvasUnitsPerTapUnit = 1920f / 115.47f;
+
+    /// <summary>
+    /// A small burst seen at depth 100 in front of the camera, its sizes and speed scaled by
+    /// <paramref name="units"/>; the template stays switched off, its copies play.
+    /// </summary>
+    public static ParticleEffect TapParticle(SceneObject parent, float units)
     {
         var template = new SceneObject("TapParticle", parent);
         var effect = template.Add(new ParticleEffect
@@ -21,10 +30,10 @@ internal static class Placeholders
             Count = 12,
             Duration = 0.5f,
             Lifetime = 0.4f,
-            Speed = 30f,
+            Speed = 30f * units,
             ConeAngle = 180f,
-            StartSize = 2.5f,
-            EndSize = 0.3f,
+            StartSize = 2.5f * units,
+            EndSize = 0.3f * units,
             StartColour = Colour.White,
             EndColour = UiStyle.Primary.WithAlpha(0f),
         });

@@ -28,12 +28,14 @@ public static class StartScreenScene
         new SceneObject(nameof(FirstTimeOpenApp)).Add(new FirstTimeOpenApp());
         var manager = LoadingCover.Build(isStartScreen: true);
 
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Add(new Camera { ClearColour = UiStyle.Backdrop });
-
         var canvasRect = new RectTransform();
         var canvas = new SceneObject("Canvas", canvasRect);
-        canvas.Add(new Canvas());
+        var mainCanvas = canvas.Add(new Canvas());
+
+        // The screen is all UI: the camera sees the canvas, so a point it finds under the pointer is the canvas's.
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Add(new Camera { ClearColour = UiStyle.Backdrop });
+        camera.Add(new CanvasCamera { Canvas = mainCanvas });
         var graph = canvas.Add(new FlowGraph());
 
         var collection = CollectionPanel.Build(canvas, graph);

@@ -32,6 +32,7 @@ internal static class ProbeScenes
 
     public static IReadOnlyList<ProbeScene> All { get; } =
     [
+        new(InstancedProbeScene.Name, InstancedProbeScene.Build),
         new(Sides, BuildSides),
         new(CustomProjection, BuildCustomProjection),
         .. SunIntensities.Select(intensity => new ProbeScene(LitName(intensity), scene => BuildLit(intensity))),
@@ -40,6 +41,7 @@ internal static class ProbeScenes
         new(LowResolution, BuildSides, Display: display => display.SetRenderResolution(270, 480, fullScreen: false)),
         new(Outline, _ => BuildOutline(glow: 1f)),
         new(OutlineOff, _ => BuildOutline(glow: 0f)),
+        .. IslandProbeScenes.All,
     ];
 
     public static string LitName(float sunIntensity) => $"lit-{sunIntensity:0.00}";

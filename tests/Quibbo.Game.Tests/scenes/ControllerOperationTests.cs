@@ -177,11 +177,21 @@ public sealed class ControllerOperationTests
         var template = game.Manager.clickParticle!;
 
         game.Host.Tap(new System.Numerics.Vector2(100f, 100f));
-        var copies = game.Active.FindAll<Engine.Drawing.ParticleEffect>().Where(p => !ReferenceEquals(p, template)).ToList();
-        var copy = Assert.Single(copies);
+        var layer = template.Object.Parent!;
+        var copy = Assert.Single(Copies());
         Assert.True(copy.Object.ActiveInHierarchy);
-        Assert.Equal(100f, copy.Transform.Position.Z, 3);
+        var seen = Engine.Drawing.Camera.Main!.WorldToScreenPoint(copy.Transform.Position);
+        Assert.Equal(100f, seen.X, 0.01f);
+        Assert.Equal(100f, seen.Y, 0.01f);
+        Assert.Equal(100f, seen.Z, 0.01f);
         Assert.Equal(System.Numerics.Quaternion.Identity, copy.Transform.Rotation);
+
+        // The start screen is all UI: the copy is drawn in front of the menus, where the pointer is.
+        Assert.Same(copy.Object, copy.Object.Island?.Root);
+        var canvas = game.Get<Engine.UI.Canvas>("Canvas");
+        var onCanvas = canvas.WorldToScreen(copy.Transform.Position);
+        Assert.Equal(100f, onCanvas.X, 0.01f);
+        Assert.Equal(100f, onCanvas.Y, 0.01f);
 
         game.Seconds(0.7f);
         Assert.True(copy.Object.IsDestroyed);
@@ -189,6 +199,10 @@ public sealed class ControllerOperationTests
 
         game.Manager.clickParticle = null;
         game.Host.Tap(new System.Numerics.Vector2(100f, 100f));
+        Assert.Empty(Copies());
         Assert.Empty(game.Active.FindAll<Engine.Drawing.ParticleEffect>());
+
+        List<Engine.Drawing.ParticleEffect> Copies() =>
+            [.. layer.Children.Where(c => !c.IsDestroyed && !ReferenceEquals(c, template.Object)).Select(c => c.GetComponent<Engine.Drawing.ParticleEffect>()!)];
     }
 }

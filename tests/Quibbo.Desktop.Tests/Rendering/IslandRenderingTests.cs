@@ -1,0 +1,73 @@
+using Raylib_cs;
+
+namespace Quibbo.Desktop.Tests.Rendering;
+
+/// <summary>3D inside the UI takes its place in the canvas order, masks clip it, and the lamp lights what it reaches.</summary>
+public sealed class IslandRenderingTests(RenderProbeFixture probe) : IClassFixture<RenderProbeFixture>
+{
+    private const float Beside = 0.5f + ((IslandProbeScenes.CubeHalf - 30f) / RenderProbe.Width);
+
+    public static TheoryData<string, float, float, string> Pixels => new()
+    {
+        // The later blue panel covers the cube's centre, the cube shows beside it, the green panel behind.
+        { IslandProbeScenes.Island, 0.5f, 0.5f, "blue" },
+        { IslandProbeScenes.Island, Beside, 0.5f, "red" },
+        { IslandProbeScenes.Island, 0.5f, 0.5f + (90f / RenderProbe.Height), "red" },
+        { IslandProbeScenes.Island, 0.05f, 0.05f, "green" },
+        { IslandProbeScenes.IslandMasked, 0.5f, 0.5f, "red" },
+        { IslandProbeScenes.IslandMasked, Beside, 0.5f, "green" },
+        { IslandProbeScenes.IslandOffScreen, Beside, 0.5f, "green" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pixels))]
+    public void IslandsDrawInCanvasOrder(string scene, float x, float y, string expected)
+    {
+        var pixel = probe.Picture(scene).At(x, y);
+        Assert.True(Matches(pixel, expected), $"{scene} at ({x}, {y}) is ({pixel.R}, {pixel.G}, {pixel.B}), not {expected}.");
+    }
+
+    [Fact]
+    public void AnIslandOffTheScreenCostsNoDrawCall()
+    {
+        Assert.Equal(1, probe.Fact(IslandProbeScenes.Island).GetProperty("meshDrawCalls").GetInt32());
+        Assert.Equal(0, probe.Fact(IslandProbeScenes.IslandOffScreen).GetProperty("meshDrawCalls").GetInt32());
+    }
+
+    [Fact]
+    public void ThePointLightBrightensWhatItReaches()
+    {
+        var on = Brightness(probe.Picture(IslandProbeScenes.LampOn).At(0.5f, 0.5f));
+        var off = Brightness(probe.Picture(IslandProbeScenes.LampOff).At(0.5f, 0.5f));
+        Assert.True(off < 60, $"Without the lamp only the dim ambient lights the cube: {off}.");
+        Assert.True(on > off + 100, $"The lamp brightens the cube: {off} without it, {on} with it.");
+    }
+
+    [Fact]
+    public void A_capture_without_the_UI_has_the_window_size_and_shows_the_world()
+    {
+        var facts = probe.Fact(CaptureProbe.Picture);
+        Assert.True(facts.GetProperty("read").GetBoolean(), "The screen was read at the end of the frame.");
+        Assert.False(facts.GetProperty("uiDrawn").GetBoolean());
+        var window = (facts.GetProperty("windowWidth").GetInt32(), facts.GetProperty("windowHeight").GetInt32());
+        Assert.Equal((CaptureProbe.Width, CaptureProbe.Height), window);
+        var picture = probe.Picture(CaptureProbe.Picture);
+        Assert.Equal(window, (picture.Width, picture.Height));
+        Assert.True(Matches(picture.At(0.5f, 0.5f), "red"), "The world's cube shows where the green panel would be.");
+        var corner = picture.At(0.03f, 0.03f);
+        Assert.False(Matches(corner, "green"), $"No UI in the corner: ({corner.R}, {corner.G}, {corner.B}).");
+    }
+
+    private static int Brightness(Color pixel) => (pixel.R + pixel.G + pixel.B) / 3;
+
+    private static bool Matches(Color pixel, string expected) => expected switch
+    {
+        "red" => Near(pixel, 255, 0, 0),
+        "blue" => Near(pixel, 0, 0, 255),
+        "green" => Near(pixel, 0, 255, 0),
+        _ => throw new ArgumentOutOfRangeException(nameof(expected), expected, "No such colour."),
+    };
+
+    private static bool Near(Color pixel, int r, int g, int b) =>
+        Math.Abs(pixel.R - r) <= 12 && Math.Abs(pixel.G - g) <= 12 && Math.Abs(pixel.B - b) <= 12;
+}
