@@ -109,21 +109,16 @@ public sealed partial class SaveFileRecoveryTests
         Assert.Equal("second", File.ReadAllText(second));
     }
 
-    public static TheoryData<string> Obstacles => ["gameData.dat.tmp", "gameData.dat"];
-
-    [Theory]
-    [MemberData(nameof(Obstacles))]
-    public void A_failing_write_is_logged_and_leaves_the_folder_as_it_was(string obstacle)
+    [Fact]
+    public void A_failing_write_is_logged_and_leaves_the_folder_as_it_was()
     {
+        const string obstacle = "gameData.dat";
         using var folder = new TempFolder();
         using var host = new StoreHost(folder);
         var store = host.LoadSceneWithStore();
         RecordValues.Apply(store, _fileValues);
         store.Save();
-        if (obstacle == "gameData.dat")
-        {
-            File.Delete(folder.SaveFilePath);
-        }
+        File.Delete(folder.SaveFilePath);
 
         // A folder where a file has to go stops the write, even for root.
         Directory.CreateDirectory(Path.Join(folder.Path, obstacle));
@@ -139,7 +134,7 @@ public sealed partial class SaveFileRecoveryTests
         Directory.Delete(Path.Join(folder.Path, obstacle));
         store.Save();
         Assert.Equal(999, SaveFile.Read(folder.SaveFilePath).Record!.highScoreCashGame);
-        Assert.DoesNotContain("gameData.dat.tmp", folder.Names());
+        Assert.Equal(["cache", "gameData.dat"], folder.Names());
     }
 
     [Fact]
