@@ -176,7 +176,11 @@ internal static class CommandLine
             if (script is null)
             {
                 context.Fail(problem);
-                context.Fail("the script was not run");
+                if (!problem.EndsWith(AutomationScript.NotRun, StringComparison.Ordinal))
+                {
+                    context.Fail("the script was not run");
+                }
+
                 return ExitCodes.Usage;
             }
 

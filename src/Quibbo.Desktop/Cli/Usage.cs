@@ -41,7 +41,8 @@ internal static class Usage
                             shot FILE.png         write what the window shows to FILE.png
                             quit                  end the game
                           X Y are window pixels from the top left; lines starting with # are
-                          skipped. Every line is checked before the window opens.
+                          skipped. Every line is checked before the window opens; a script is
+                          at most 1 MB and 10000 lines of text.
           --measure S     run S seconds, print one JSON line of frame statistics (fps_median,
                           frame_ms_p50, frame_ms_p95, rss_mb, start_ms, frames,
                           alloc_bytes_per_frame), then end; frames are not limited unless --fps
@@ -55,9 +56,11 @@ internal static class Usage
         height, R/F tilt it, and ? shows these keys again.
 
         save set takes the field names that save show prints. Flags take true or false,
-        highScoreCashGame, highScoreWhackaQuibGame and graphicsSetting (0 high, -1 medium,
-        -2 low) a whole number, audioVolume a number from 0 to 1. All pairs are checked before
-        anything is written. For example:
+        highScoreCashGame and highScoreWhackaQuibGame a whole number 0 or more, graphicsSetting
+        (0 high, -1 medium, -2 low) a whole number, audioVolume a number from 0 to 1; values the
+        game never writes are refused. All pairs are checked before anything is written. While
+        the game runs it holds the data folder, and save set and login refuse ("the game is
+        running; close it first"). For example:
           quibbo save set gdprAccepted=true audioVolume=0.35 graphicsSetting=-2
 
         login set asks for the password twice without showing it (from standard input, one line

@@ -102,6 +102,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _world.Dispose();
+        _platform.Permissions.Dispose(); // its fonts belong to the window
         if (_windowOpen)
         {
             Raylib.CloseWindow();
@@ -213,16 +214,17 @@ internal sealed class DesktopHost : IDisposable
         var drawUi = DrawUi && _world.Capture.DrawsUi;
         DrawWorld(drawUi);
 
-        // The frame is drawn but not shown yet: the only time the screen can be read back.
+        // The frame is drawn but not shown yet: the only time the screen can be read back. The
+        // game's own captures come before the prompt; a script's shot is what the player sees.
         _world.Capture.FrameDrawn(drawUi);
         _world.EndFrame();
+        _platform.Permissions.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (_script?.PendingShot is { } shot)
         {
             ScreenshotFile.Write(_world.Capture, shot);
         }
 
         _world.Capture.FrameShown();
-        _platform.Permissions.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndDrawing();
         FrameShown();
     }

@@ -66,7 +66,7 @@ internal static class UiKit
         var rect = Rect(name, parent, anchor ?? Centre, size, position);
         Paint(rect, colour, UiStyle.Corner);
         var button = rect.Object.Add(new Button());
-        Text(rect.Object, "Caption", caption, UiStyle.ButtonTextSize, colour: Colour.White, style: FontStyle.Bold);
+        Text(rect.Object, "Caption", caption, UiStyle.ButtonTextSize, colour: UiStyle.TextOn(colour), style: FontStyle.Bold);
         if (onClick is not null)
         {
             button.Clicked += onClick;
