@@ -28,6 +28,28 @@ public sealed class AnimatorEventTests
         Assert.Equal(holds ? "Jump" : "Idle", rig.Current);
     }
 
+    [Fact]
+    public void Events_added_out_of_time_order_fire_in_time_order_each_in_the_frame_that_passes_it()
+    {
+        using var rig = new AnimationRig(fixedStep: 0.1f);
+        var jump = rig.State("Jump", looping: false);
+        jump.Clip!.AddEvent(0.75f, "Say", "late");
+        jump.Clip.AddEvent(0.15f, "Say", "early");
+        jump.Clip.AddEvent(0.45f, "Say", "middle");
+        jump.Clip.AddEvent(0.15f, "Say", "early, added later");
+        rig.Start();
+
+        var heard = new List<string>();
+        for (var frame = 1; frame <= 12; frame++)
+        {
+            rig.Step();
+            heard.AddRange(rig.Probe.calls.Select(call => $"{frame}: {call}"));
+            rig.Probe.calls.Clear();
+        }
+
+        Assert.Equal(["2: Say early", "2: Say early, added later", "5: Say middle", "8: Say late"], heard);
+    }
+
     [Theory]
     [InlineData(1f / 64f)]
     [InlineData(0.3f)] // one frame is longer than a whole pass

@@ -93,6 +93,7 @@ public sealed class CopyTests
         test.Load(_ =>
         {
             template = new SceneObject("Template");
+            template.Transform.LocalPosition = new Vector3(0, 0, 2);
             template.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
             new SceneObject("Child", template).Transform.LocalPosition = new Vector3(0, 1, 0);
             drawable = new SceneObject("Drawable");
@@ -113,7 +114,8 @@ public sealed class CopyTests
 
         var local = SceneObject.Copy(template, drawable);
         Assert.Same(drawable, local.Parent);
-        Assert.Equal(template.Transform.LocalPosition, local.Transform.LocalPosition);
+        Assert.Equal(new Vector3(0, 0, 2), local.Transform.LocalPosition);
+        AssertClose(new Vector3(12, 0, 0), local.Transform.Position); // turned with the parent: its +z is world +x
     }
 
     private static SceneObject MakeCharacter(Presenter presenter)

@@ -58,16 +58,17 @@ public sealed class TweenTests
 
     public static TheoryData<bool, float?, float, float> RelativeAndFromCases => new()
     {
-        // relative, from value, expected start, expected end; the target stands at 2, the tween is given 3.
-        { false, null, 2f, 3f },
-        { true, null, 2f, 5f },
-        { false, 7f, 7f, 2f },
-        { true, 7f, 9f, 2f },
+        // relative, from value, value at half time, end; the target stands at 2, the tween is given 3.
+        // The default curve is quadratic out, 1 - (1 - t)^2: three quarters of the way at half time.
+        { false, null, 2.75f, 3f },
+        { true, null, 4.25f, 5f },
+        { false, 7f, 3.25f, 2f },
+        { true, 7f, 3.75f, 2f },
     };
 
     [Theory]
     [MemberData(nameof(RelativeAndFromCases))]
-    public void Relative_and_from_tweens_take_their_ends_from_where_the_target_stands(bool relative, float? from, float start, float end)
+    public void Relative_and_from_tweens_take_their_ends_from_where_the_target_stands(bool relative, float? from, float halfway, float end)
     {
         using var f = new TweenFixture();
         var target = TweenFixture.Spawn();
@@ -79,7 +80,7 @@ public sealed class TweenTests
         }
 
         f.Step(5);
-        Assert.Equal(start + ((end - start) * Ease.Apply(Ease.Default, 0.5f)), target.LocalPosition.X, Precision);
+        Assert.Equal(halfway, target.LocalPosition.X, Precision);
         f.Step(5);
         Assert.Equal(end, target.LocalPosition.X, Precision);
     }

@@ -49,26 +49,52 @@ internal static class CharacterMoves
         SlideOut(panel, presentation);
     }
 
-    /// <summary>
-    /// A random clip index that never repeats the previous one; with fewer than two clips it is 0
-    /// and the previous choice is left alone.
-    /// </summary>
-    public static int ChooseSound(int clipCount, ref int randomSoundLast)
+    /// <summary>A first find: the character's panel takes its turn with the presentation (at once when no other is up).</summary>
+    public static void QueueNewQuibbo(RectTransform? panel, TargetController? presentation)
     {
-        if (clipCount < 2)
+        if (panel is not null && presentation is not null)
         {
-            return 0;
+            presentation.QueueNewQuibbo(panel);
+        }
+    }
+
+    /// <summary>The character is done with its panel: it leaves the queue, or slides away when it is up.</summary>
+    public static void EndNewQuibbo(RectTransform? panel, TargetController? presentation)
+    {
+        if (panel is not null && presentation is not null)
+        {
+            presentation.EndNewQuibbo(panel);
+        }
+    }
+
+    /// <summary>
+    /// The celebration's routine: waits while the panel waits for its turn, then leaves it up for
+    /// five seconds. A panel whose turn was dropped or taken away by a tap is left alone.
+    /// </summary>
+    public static IEnumerator NewQuibboLater(RectTransform? panel, TargetController? presentation)
+    {
+        if (panel is null || presentation is null)
+        {
+            yield break;
         }
 
-        int choice;
-        do
+        while (presentation.IsWaitingNewQuibbo(panel))
         {
-            choice = Random.Shared.Next(0, clipCount);
+            yield return null;
         }
-        while (choice == randomSoundLast);
-        randomSoundLast = choice;
-        return choice;
+
+        if (!presentation.IsShowingNewQuibbo(panel))
+        {
+            yield break;
+        }
+
+        yield return Wait.Seconds(PanelSeconds);
+        presentation.EndNewQuibbo(panel);
     }
+
+    /// <summary>A random clip index that never repeats the previous one, from the world's random.</summary>
+    public static int ChooseSound(int clipCount, ref int randomSoundLast) =>
+        World.Current.Random.ChooseWithoutRepeat(clipCount, ref randomSoundLast);
 
     public static void PlaySound(AudioSource? source, AudioClip[]? clips, int index)
     {

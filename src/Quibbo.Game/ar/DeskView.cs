@@ -126,6 +126,13 @@ public class DeskView : Behaviour
             return;
         }
 
+        if (!tracker.IsActiveAndEnabled)
+        {
+            // A disabled tracker has lost every card; they must be seen anew once it is back on.
+            _recogniser?.Reset();
+            return;
+        }
+
         var targets = tracker.Targets;
         if (_recogniser is null || _recogniser.Count != targets.Count)
         {

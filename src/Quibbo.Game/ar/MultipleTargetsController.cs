@@ -98,6 +98,10 @@ public class MultipleTargetsController : Behaviour
 
     public void OnTargetsLoaded() => _waitingForTrackerToLoad = false;
 
+    /// <summary>
+    /// Turns tracking on unless it is on or already on its way. The targets load once per tracker,
+    /// so a tracker that has loaded them is not waited for again.
+    /// </summary>
     public void OnTrackCharacters()
     {
         if (cardTracker is null || cardTracker.Enabled || _waitingForTrackerToLoad)
@@ -105,8 +109,17 @@ public class MultipleTargetsController : Behaviour
             return;
         }
 
-        _waitingForTrackerToLoad = true;
+        _waitingForTrackerToLoad = !cardTracker.AreTargetsLoaded;
         cardTracker.Enabled = true;
+    }
+
+    protected override void OnFrame()
+    {
+        // A tracker turned off while it loads never reports the load; the request is void then.
+        if (_waitingForTrackerToLoad && cardTracker is not null && !cardTracker.Enabled)
+        {
+            _waitingForTrackerToLoad = false;
+        }
     }
 
     protected override void OnStart()

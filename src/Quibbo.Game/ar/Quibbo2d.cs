@@ -55,13 +55,13 @@ public class Quibbo2d : Behaviour
     public void OnNewQuibboFound()
     {
         var presentation = Presentation;
-        CharacterMoves.SlideIn(newQuibboPanel, presentation);
+        CharacterMoves.QueueNewQuibbo(newQuibboPanel, presentation);
         StartRoutine(RemoveNewQuibboFound());
     }
 
-    public void RemoveNewQuibboInstant() => CharacterMoves.SlideOut(newQuibboPanel, Presentation);
+    public void RemoveNewQuibboInstant() => CharacterMoves.EndNewQuibbo(newQuibboPanel, Presentation);
 
-    private IEnumerator RemoveNewQuibboFound() => CharacterMoves.SlideOutLater(newQuibboPanel, Presentation);
+    private IEnumerator RemoveNewQuibboFound() => CharacterMoves.NewQuibboLater(newQuibboPanel, Presentation);
 
     protected override void OnFrame()
     {

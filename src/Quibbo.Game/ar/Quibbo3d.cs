@@ -87,11 +87,11 @@ public class Quibbo3d : Behaviour
 
     public void OnNewQuibboFound()
     {
-        CharacterMoves.SlideIn(newQuibboPanel, Presentation);
+        CharacterMoves.QueueNewQuibbo(newQuibboPanel, Presentation);
         StartRoutine(RemoveNewQuibboFound());
     }
 
-    public void RemoveNewQuibboInstant() => CharacterMoves.SlideOut(newQuibboPanel, Presentation);
+    public void RemoveNewQuibboInstant() => CharacterMoves.EndNewQuibbo(newQuibboPanel, Presentation);
 
     public void OnTutorialFound()
     {
@@ -99,7 +99,7 @@ public class Quibbo3d : Behaviour
         StartRoutine(RemoveTutorial());
     }
 
-    private IEnumerator RemoveNewQuibboFound() => CharacterMoves.SlideOutLater(newQuibboPanel, Presentation);
+    private IEnumerator RemoveNewQuibboFound() => CharacterMoves.NewQuibboLater(newQuibboPanel, Presentation);
 
     private IEnumerator RemoveTutorial() => CharacterMoves.SlideOutLater(tutorialPanel, Presentation);
 

@@ -62,13 +62,13 @@ public class Quibbo3dVertical : Behaviour
 
     public void OnNewQuibboFound()
     {
-        CharacterMoves.SlideIn(newQuibboPanel, Presentation);
+        CharacterMoves.QueueNewQuibbo(newQuibboPanel, Presentation);
         StartRoutine(RemoveNewQuibboFound());
     }
 
-    public void RemoveNewQuibboInstant() => CharacterMoves.SlideOut(newQuibboPanel, Presentation);
+    public void RemoveNewQuibboInstant() => CharacterMoves.EndNewQuibbo(newQuibboPanel, Presentation);
 
-    private IEnumerator RemoveNewQuibboFound() => CharacterMoves.SlideOutLater(newQuibboPanel, Presentation);
+    private IEnumerator RemoveNewQuibboFound() => CharacterMoves.NewQuibboLater(newQuibboPanel, Presentation);
 
     protected override void OnFrame()
     {

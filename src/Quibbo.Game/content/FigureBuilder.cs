@@ -59,10 +59,15 @@ internal static class FigureBuilder
         var width = (design.HalfWidth * 2f) + 0.3f;
         var collider = FigureColliders.Add(body, entry.CharacterName, new Vector3(0f, design.Height / 2f, 0f), new Vector3(width, design.Height, width));
         var animator = body.Add(new Animator { Controller = set.FigureController(entry), EventTarget = root });
+        // The clips' footstep and jump events play through it, indexed as FigureClips says.
+        root.Add(new AnimationEvents { soundEffects = [set.Sound(GameSound.Step), set.Sound(GameSound.Jump)] });
+        var eyes = new List<EyeLookat>();
+        model.GetComponentsInChildren(eyes, includeInactive: true);
         return new FigureRig
         {
             entry = entry, root = root, drawableParent = drawable, moveParent = move, body = body, characterAnim = animator,
             colliderObject = collider, audioSource = audio, specialSounds = set.SpecialSounds(entry), jumpAnimationLenght = entry.JumpAnimationLength,
+            eyes = eyes, height = design.Height * root.Transform.LocalScale.Y,
         };
     }
 }

@@ -16,6 +16,12 @@ internal sealed class FigureClips
 
     public const string AfterJump = "AfterJump";
 
+    /// <summary>The sound events call this on the figure's <see cref="AnimationEvents"/>, with the index of its effect (below).</summary>
+    public const string PlaySoundEffect = nameof(AnimationEvents.PlaySoundEffect);
+
+    public const int StepSound = 0;
+    public const int JumpSound = 1;
+
     public AnimationClip Idle { get; } = new FigurePose("Idle", 2f, looping: true)
         .Scale(FigurePose.Model, (0f, 1, 1, 1), (1f, 1.03f, 0.97f, 1.03f), (2f, 1, 1, 1))
         .Turn(FigurePose.ArmL, (0f, 0, 0, -6), (1f, 0, 0, -14), (2f, 0, 0, -6))
@@ -29,6 +35,8 @@ internal sealed class FigureClips
         .Position(FigurePose.FootR, (0f, 0, 0, 0.15f), (0.15f, 0, 0, 0), (0.3f, 0, 0, -0.15f), (0.45f, 0, 0.12f, 0), (0.6f, 0, 0, 0.15f))
         .Turn(FigurePose.ArmL, (0f, -25, 0, -6), (0.3f, 25, 0, -6), (0.6f, -25, 0, -6))
         .Turn(FigurePose.ArmR, (0f, 25, 0, 6), (0.3f, -25, 0, 6), (0.6f, 25, 0, 6))
+        .Event(0.15f, PlaySoundEffect, StepSound)
+        .Event(0.45f, PlaySoundEffect, StepSound)
         .Build();
 
     /// <summary>A still pose that holds until another trigger comes.</summary>
@@ -64,6 +72,7 @@ internal sealed class FigureClips
             pose.Rise(
                 (0f, 0, 0, 0), (0.25f * top, 0, 0.4375f * JumpHeight, 0), (0.5f * top, 0, 0.75f * JumpHeight, 0),
                 (0.75f * top, 0, 0.9375f * JumpHeight, 0), (top, 0, JumpHeight, 0))
+                .Event(0.1f * length, PlaySoundEffect, JumpSound)
                 .Event(top, AfterJump);
         }
 

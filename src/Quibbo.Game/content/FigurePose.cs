@@ -55,6 +55,12 @@ internal sealed class FigurePose
         return this;
     }
 
+    public FigurePose Event(float time, string method, int argument)
+    {
+        _clip.AddEvent(time, method, argument);
+        return this;
+    }
+
     public AnimationClip Build()
     {
         Rest(Model, AnimatedProperty.LocalPosition, Vector3.Zero);

@@ -37,6 +37,12 @@ public sealed class FigureRig
 
     public float jumpAnimationLenght;
 
+    /// <summary>How tall the figure stands, in world units, at the scale it was made with.</summary>
+    public float height;
+
+    /// <summary>The gaze pivots of a 3D figure's eyes; a scene gives them its camera to look at. Empty for flat figures.</summary>
+    public IReadOnlyList<EyeLookat> eyes = [];
+
     public string characterName => entry.CharacterName;
 
     public int characterNumber => entry.CharacterNumber;

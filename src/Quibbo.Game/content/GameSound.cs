@@ -19,4 +19,7 @@ public enum GameSound
     SliderTick,
     WhackHit,
     Bomb,
+
+    /// <summary>A soft footstep of a walking 3D figure.</summary>
+    Step,
 }

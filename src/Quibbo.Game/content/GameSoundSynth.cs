@@ -21,6 +21,7 @@ internal static class GameSoundSynth
             GameSound.ButtonClick => Click(random, 1_400f, 0.07f),
             GameSound.SliderTick => Click(random, 2_300f, 0.035f),
             GameSound.WhackHit => WhackHit(random),
+            GameSound.Step => Click(random, 260f, 0.06f),
             _ => Bomb(random),
         };
         return new AudioClip(sound.ToString(), SoundSynth.Finish(samples), SoundSynth.SampleRate);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quibbo.Engine;
 using static Quibbo.Game.Content.TorsoBuilder;
 
@@ -6,6 +7,8 @@ namespace Quibbo.Game.Content;
 /// <summary>The face and accessory of a 3D figure, placed by its torso's design.</summary>
 internal static class HeadBuilder
 {
+    public const string GazeSuffix = " Gaze";
+
     public static void Face(FigureKit kit, FaceStyle face, TorsoDesign d, SceneObject torso)
     {
         var z = d.FrontZ;
@@ -98,9 +101,16 @@ internal static class HeadBuilder
         }
     }
 
+    /// <summary>
+    /// The white of an eye, and its pupil on a gaze pivot at the eye's centre that follows whoever
+    /// looks at the figure; until it has someone to look at it looks ahead (the figure faces -z).
+    /// </summary>
     private static void Eye(FigureKit kit, SceneObject torso, string name, float x, float y, float z, float size)
     {
-        var eye = FigureKit.Part(torso, name, kit.Sphere, kit.White, V(x, y, z), V(size, size, size * 0.6f));
-        FigureKit.Part(eye, "Pupil", kit.Sphere, kit.Ink, V(0.05f, -0.05f, -0.42f), V(0.5f, 0.5f, 0.4f));
+        FigureKit.Part(torso, name, kit.Sphere, kit.White, V(x, y, z), V(size, size, size * 0.6f));
+        var gaze = FigureKit.Pivot(torso, name + GazeSuffix, V(x, y, z));
+        gaze.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        gaze.Add(new EyeLookat());
+        FigureKit.Part(gaze, "Pupil", kit.Sphere, kit.Ink, V(0f, 0f, size * 0.25f), V(size * 0.5f, size * 0.5f, size * 0.24f));
     }
 }

@@ -21,7 +21,10 @@ public static partial class ScanScene
 
     /// <summary>Where the phone starts: over the empty part of the desk, so nothing is recognised at once.</summary>
     public static readonly Vector3 CameraStart = new(0f, 3.2f, -6.6f);
-    public const float CameraStartTilt = 60f;
+    public const float CameraStartTilt = 45f;
+
+    /// <summary>How tall a 3D figure stands on its card, in card widths.</summary>
+    public const float StandingHeight = 0.8f;
 
     private static readonly Vector3 DeskSize = new(12f, 0.04f, 16f);
 
@@ -58,6 +61,12 @@ public static partial class ScanScene
 
             // The template first: the dispatcher copies the tracked object's first child.
             var rig = set.CreateFigure(entry, tracked);
+            if (entry.Is3d)
+            {
+                // Every 3D figure stands the same height on its card, whatever its shape.
+                rig.root.Transform.LocalScale *= StandingHeight / rig.height;
+            }
+
             rig.root.SetActive(false);
             AddBehaviour(rig, shared);
 
@@ -92,7 +101,7 @@ public static partial class ScanScene
         return thing;
     }
 
-    private static void BuildCamera(ImageTracker tracker)
+    private static Transform BuildCamera(ImageTracker tracker)
     {
         var sun = new SceneObject("Sun");
         sun.Transform.LocalRotation = Rotations.FromEuler(55f, 25f, 0f);
@@ -110,5 +119,6 @@ public static partial class ScanScene
         camera.Transform.LocalRotation = Rotations.FromEuler(CameraStartTilt, 0f, 0f);
         camera.Add(new Camera { FieldOfView = 60f, NearClip = 0.05f, FarClip = 60f, ClearColour = CharacterColours.Hex(0x2B2D42) });
         camera.Add(new DeskView { cardTracker = tracker, lamp = lamp, tilt = CameraStartTilt });
+        return camera.Transform;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quibbo.Engine;
 using Quibbo.Engine.Animation;
+using Quibbo.Engine.Audio;
 using Quibbo.Engine.Drawing;
 using Quibbo.Engine.UI;
 using Quibbo.Game.Content;
@@ -18,12 +19,16 @@ public static partial class ScanScene
     private static readonly Vector2 TopLeftAnchor = new(0f, 1f);
     private static readonly Vector2 TopRightAnchor = new(1f, 1f);
 
+    /// <summary>Where the panels wait before the presentation first brings one in.</summary>
+    private static readonly Vector2 OffScreen = new(0f, -4000f);
+
     private static ScanUi BuildUi(ContentSet set, LoadManager manager)
     {
         var canvasRect = new RectTransform();
         var canvas = new SceneObject("Canvas", canvasRect);
-        canvas.Add(new Canvas());
-        var hitTester = canvas.Add(new UIHitTester());
+        UiKit.Canvas(canvas);
+        // The characters ignore a touch on any panel of the screen, whichever canvas draws it.
+        var hitTester = canvas.Add(new UIHitTester { AllCanvases = true });
 
         var crossHairs = new SceneObject[4];
         for (var i = 0; i < crossHairs.Length; i++)
@@ -44,26 +49,30 @@ public static partial class ScanScene
         var tooltipButton = tooltip.Object.Add(new Button());
         tooltip.LocalScale = Vector3.Zero;
         var tooltipAnimator = tooltip.Object.Add(new Animator { Controller = TooltipController() });
+        tooltip.Object.Add(new AudioSource());
+        var tooltipSounds = tooltip.Object.Add(new Sounds { textSounds = [set.Sound(GameSound.ButtonClick)] });
 
         var back = UiKit.Button(canvas, "Back", "Back", new Vector2(240f, 110f), new Vector2(150f, -90f), UiStyle.Secondary,
             () => manager.LoadLevel(GameBuild.StartScreenIndex), TopLeftAnchor);
         UiKit.OnBack(canvas, () => manager.LoadLevel(GameBuild.StartScreenIndex));
         var help = UiKit.Button(canvas, "Help", "?", new Vector2(110f, 110f), new Vector2(-90f, -90f), UiStyle.Primary, null, TopRightAnchor);
         _ = back;
+        var keysHint = DeskKeys(canvas);
 
         // Kept for the screenshot and torch buttons.
         UiKit.Rect("ToolButtons", canvas, new Vector2(0.5f, 0f), new Vector2(700f, 160f), new Vector2(0f, 130f));
 
         var quibboCanvas = new SceneObject("QuibboCanvas", new RectTransform());
-        quibboCanvas.Add(new Canvas { SortOrder = 1 });
+        UiKit.Canvas(quibboCanvas, sortOrder: 1);
         // The tutorial comes to the centre together with the new-character panel; its box sits low
         // in the screen so that the two do not cover each other.
-        var tutorial = UiKit.Rect("TutorialPanel", quibboCanvas, new Vector2(900f, 260f), new Vector2(0f, -4000f));
+        var tutorial = UiKit.Rect("TutorialPanel", quibboCanvas, new Vector2(900f, 260f), OffScreen);
         var tutorialBox = UiKit.Rect("Box", tutorial.Object, new Vector2(900f, 260f), new Vector2(0f, -640f));
         UiKit.Paint(tutorialBox, UiStyle.Panel, UiStyle.Corner);
+        var tutorialButton = tutorialBox.Object.Add(new Button { Focusable = false });
         UiKit.Text(UiKit.Fill("Inset", tutorialBox.Object, 36f).Object, "Text", TutorialText, UiStyle.BodySize);
 
-        var panels = UiKit.Fill("NewQuibboPanel", quibboCanvas);
+        var panels = UiKit.Fill("NewQuibboPanels", quibboCanvas);
         var perCharacter = new RectTransform[Roster.Count];
         for (var i = 0; i < Roster.Count; i++)
         {
@@ -71,7 +80,8 @@ public static partial class ScanScene
         }
 
         quibboCanvas.SetActive(false);
-        return new ScanUi(canvasRect, hitTester, crossHairs, aim.Object, tooltip, tooltipAnimator, tooltipButton, help, quibboCanvas, tutorial, panels, perCharacter);
+        return new ScanUi(canvasRect, hitTester, crossHairs, aim.Object, tooltip, tooltipAnimator, tooltipButton, tooltipSounds, help, keysHint,
+            quibboCanvas, tutorial, tutorialButton, perCharacter);
     }
 
     /// <summary>A plus of two bars: all four together make one crosshair at the centre; at a screen corner a quarter of each shows as a corner mark.</summary>
@@ -85,11 +95,22 @@ public static partial class ScanScene
         return holder.Object;
     }
 
-    /// <summary>One character's panel (picture and name), starting below the screen with the others.</summary>
+    /// <summary>The desk camera's keys in a small dark strip under the top buttons; it never takes a touch.</summary>
+    private static DeskKeysHint DeskKeys(SceneObject canvas)
+    {
+        var strip = UiKit.Rect("DeskKeysHint", canvas, UiKit.TopCentre, new Vector2(1000f, 100f), new Vector2(0f, -220f));
+        UiKit.Paint(strip, UiStyle.Cover, 45f).RaycastTarget = false;
+        UiKit.Text(strip.Object, "Text", DeskKeysHint.Text, UiStyle.BodySize, colour: Colour.White).RaycastTarget = false;
+        var group = strip.Object.Add(new CanvasGroup { Opacity = 0f, BlocksTouches = false, Interactable = false });
+        return strip.Object.Add(new DeskKeysHint { group = group });
+    }
+
+    /// <summary>One character's panel (picture and name), far below the screen until its turn comes; a tap takes it away.</summary>
     private static RectTransform NewCharacterPanel(ContentSet set, RosterEntry entry, SceneObject parent)
     {
-        var panel = UiKit.Rect($"NewQuibbo {entry.CharacterName}", parent, new Vector2(820f, 760f), Vector2.Zero);
+        var panel = UiKit.Rect($"NewQuibbo {entry.CharacterName}", parent, new Vector2(820f, 760f), OffScreen);
         UiKit.Paint(panel, UiStyle.Panel, UiStyle.Corner);
+        panel.Object.Add(new Button { Focusable = false });
         UiKit.Text(panel.Object, "Heading", NewCharacterHeading, UiStyle.HeadingSize, new Vector2(760f, 110f), new Vector2(0f, 300f), style: FontStyle.Bold);
         var picture = UiKit.Rect("Picture", panel.Object, new Vector2(440f), new Vector2(0f, 10f));
         picture.Object.Add(new Image { Texture = set.Picture(entry) });
@@ -128,18 +149,28 @@ public static partial class ScanScene
         RectTransform Tooltip,
         Animator TooltipAnimator,
         Button TooltipButton,
+        Sounds TooltipSounds,
         Button HelpButton,
+        DeskKeysHint KeysHint,
         SceneObject QuibboCanvas,
         RectTransform TutorialPanel,
-        RectTransform NewQuibboPanels,
+        Button TutorialButton,
         RectTransform[] PerCharacterPanels)
     {
         public RectTransform NewQuibboPanelOf(RosterEntry entry) => PerCharacterPanels[entry.Number - 1];
 
-        public void WireTooltipButtons(TargetController presentation)
+        public void WireButtons(TargetController presentation)
         {
             TooltipButton.Clicked += presentation.RemoveARTooltip;
+            TooltipButton.Clicked += () => TooltipSounds.PlayText(0);
             HelpButton.Clicked += presentation.ToggleARTooltip;
+            HelpButton.Clicked += () => TooltipSounds.PlayText(0);
+            HelpButton.Clicked += KeysHint.Show;
+            TutorialButton.Clicked += presentation.RemoveTutorialInstant;
+            foreach (var panel in PerCharacterPanels)
+            {
+                panel.Object.GetComponent<Button>()!.Clicked += presentation.RemoveNewQuibboInstant;
+            }
         }
     }
 }

@@ -30,7 +30,7 @@ public static partial class ScanScene
         var manager = LoadingCover.Build(isStartScreen: false);
 
         var ui = BuildUi(set, manager);
-        SurroundingsWarningPanel.Build(manager);
+        var warning = SurroundingsWarningPanel.Build(manager);
         var presentationObject = new SceneObject(PresentationName);
         var presentation = presentationObject.Add(new TargetController
         {
@@ -42,32 +42,39 @@ public static partial class ScanScene
             aimText = ui.AimText,
             quibboCanvas = ui.QuibboCanvas,
             tutorialPanel = ui.TutorialPanel,
-            newQuibboPanel = ui.NewQuibboPanels,
             aRTooltip = ui.Tooltip,
             uIARTooltip = ui.TooltipAnimator,
         });
-        ui.WireTooltipButtons(presentation);
+        ui.WireButtons(presentation);
 
         var particles = new SceneObject("ParticleTemplates");
         var burst = ContentSet.Particle(ParticleKind.Recognition).CreateTemplate(particles);
         var groundTap = ContentSet.Particle(ParticleKind.GroundTap).CreateTemplate(particles);
         particles.SetActive(false);
 
-        var tracker = BuildDesk(set, new Characters(presentationObject, ui, burst, groundTap));
+        var characters = new Characters(presentationObject, ui, burst, groundTap, []);
+        var tracker = BuildDesk(set, characters);
         var dispatcher = new SceneObject(DispatcherName).Add(new MultipleTargetsController { cardTracker = tracker });
         tracker.Recognised += dispatcher.OnImageRecognized;
         tracker.Lost += dispatcher.OnImageLost;
         tracker.TargetsLoaded += dispatcher.OnTargetsLoaded;
-        BuildCamera(tracker);
+        // Confirming the warning asks for tracking, in case something turned it off meanwhile.
+        warning.HideFinished += dispatcher.OnTrackCharacters;
+        var camera = BuildCamera(tracker);
+        foreach (var eye in characters.Eyes)
+        {
+            eye.lookAtTarget = camera;
+        }
     }
 
     /// <summary>What every character template is given besides its own figure.</summary>
-    private sealed record Characters(SceneObject Presentation, ScanUi Ui, SceneObject Burst, SceneObject GroundTap);
+    private sealed record Characters(SceneObject Presentation, ScanUi Ui, SceneObject Burst, SceneObject GroundTap, List<EyeLookat> Eyes);
 
     private static void AddBehaviour(FigureRig rig, Characters shared)
     {
         var entry = rig.entry;
         var panel = shared.Ui.NewQuibboPanelOf(entry);
+        shared.Eyes.AddRange(rig.eyes);
         switch (entry.Kind)
         {
             case CharacterKind.Standing3d:

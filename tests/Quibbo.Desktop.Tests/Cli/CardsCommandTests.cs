@@ -1,3 +1,5 @@
+using Quibbo.Desktop.Tests.Host;
+
 namespace Quibbo.Desktop.Tests.Cli;
 
 public sealed class CardsCommandTests
@@ -15,6 +17,16 @@ public sealed class CardsCommandTests
         Assert.Equal(24, files.Count(f => f!.StartsWith("card-", StringComparison.Ordinal)));
         Assert.Equal(["sheet-1.png", "sheet-2.png", "sheet-3.png"], files.Where(f => f!.StartsWith("sheet-", StringComparison.Ordinal)));
         Assert.All(files, f => Assert.EndsWith(".png", f, StringComparison.Ordinal));
+
+        // A card at 63 x 88 mm and a sheet of A4, both at 300 dots an inch, and both drawn on.
+        var card = PngPixels.Read(Path.Join(folder, files.First(f => f!.StartsWith("card-", StringComparison.Ordinal))));
+        var sheet = PngPixels.Read(Path.Join(folder, "sheet-1.png"));
+        Assert.Equal((744, 1039), (card.Width, card.Height));
+        Assert.Equal((2480, 3508), (sheet.Width, sheet.Height));
+        Assert.True(card.DistinctColours() > 100, $"The card holds only {card.DistinctColours()} colours.");
+        Assert.True(sheet.DistinctColours() > 100, $"The sheet holds only {sheet.DistinctColours()} colours.");
+        Assert.NotEqual(card.At(372, 520), card.At(5, 5));
+        Assert.NotEqual(sheet.At(1240, 1754), sheet.At(5, 5));
     }
 
     [Fact]

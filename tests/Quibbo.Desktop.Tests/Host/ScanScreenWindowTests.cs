@@ -15,14 +15,13 @@ public sealed class ScanScreenWindowTests
         var panel = Path.Join(_root, "panel.png");
         var figure = Path.Join(_root, "figure.png");
         // Esc closes the surroundings warning. From the empty part of the desk, forward and a little
-        // right puts Snuffel's card in the
-        // middle of the view: the new-character panel slides in, and once it has gone the figure
-        // stands on the card, seen from above.
+        // right puts Snuffel's card in the lower middle of the view: the new-character panel slides
+        // in, and once it has gone the figure stands on the card, seen from the front and above.
         var script = $"""
             wait 0.5
             key Escape
             wait 1.2
-            hold W 1.07
+            hold W 0.8
             hold D 0.21
             wait 1
             shot {panel}

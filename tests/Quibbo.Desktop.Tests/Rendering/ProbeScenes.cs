@@ -32,6 +32,7 @@ internal static class ProbeScenes
 
     public static IReadOnlyList<ProbeScene> All { get; } =
     [
+        new(InstancedProbeScene.Name, InstancedProbeScene.Build),
         new(Sides, BuildSides),
         new(CustomProjection, BuildCustomProjection),
         .. SunIntensities.Select(intensity => new ProbeScene(LitName(intensity), scene => BuildLit(intensity))),

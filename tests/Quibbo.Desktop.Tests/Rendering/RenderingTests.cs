@@ -7,7 +7,7 @@ namespace Quibbo.Desktop.Tests.Rendering;
 /// the UI lies in front and can be left out, and a lower render resolution still fills the window.
 /// One probe process draws every picture; it is bounded by the fixture's time limit.
 /// </summary>
-public sealed class RenderingTests(RenderProbeFixture probe) : IClassFixture<RenderProbeFixture>
+public sealed partial class RenderingTests(RenderProbeFixture probe) : IClassFixture<RenderProbeFixture>
 {
     public static TheoryData<string, float, float, string> Placements => new()
     {

@@ -20,6 +20,7 @@ public sealed class AllocationTests
         slider.ValueChanged += v => sum += v;
         f.Panel("Menu", new Vector2(400, 400), new Vector2(0, -800)).Object.Add(new UIView());
         var head = new SceneObject("Head").Add(new HeadLook { Target = f.Root });
+        head.Transform.Position = new Vector3(-500f, 0f, 0f); // the canvas lies to its right, so it turns
         f.Step(3);
 
         var idle = Measure(f, 30, _ => { });
@@ -36,7 +37,9 @@ public sealed class AllocationTests
         var overButtons = Measure(f, 30, i => f.Device.TouchMove(0, new Vector2(100 + (i * 10), 100 + (i * 20))));
 
         Assert.Equal((0L, 0L, 0L), (idle, dragging, overButtons));
-        Assert.NotNull(head);
+        // The measured frames did the work: the slider followed the drag and the head turned.
+        Assert.NotEqual(0f, sum);
+        Assert.True(head.Transform.Forward.X > 0.9f, $"The head looks along {head.Transform.Forward}.");
     }
 
     private static long Measure(UIFixture f, int frames, Action<int> input)

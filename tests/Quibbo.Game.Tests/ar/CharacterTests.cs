@@ -57,12 +57,13 @@ public sealed class CharacterTests
     [Fact]
     public void Two_standing_characters_walk_to_opposite_points_of_the_circle_and_face_their_way()
     {
-        using var scan = new ScanHost();
+        using var scan = new ScanHost(ScanHost.CollectAll);
         scan.Recognise("Gromp");
         scan.Recognise("Vazzo");
         scan.AimAt("Gromp", 3f);
         scan.Game.Seconds(1.1f); // the tooltip slides out of the way
-        var tapped = scan.Card("Gromp").Transform.Position + new Vector3(0.2f, 0f, 1.2f);
+        // Beside the figure rather than behind it, where the figure itself would take the tap.
+        var tapped = scan.Card("Gromp").Transform.Position + new Vector3(0.9f, 0f, 0.9f);
         var gromp = scan.Behaviour<Quibbo3d>("Gromp");
         var vazzo = scan.Behaviour<Quibbo3d>("Vazzo");
         var grompStart = gromp.moveParent!.Transform.Position;
@@ -90,7 +91,7 @@ public sealed class CharacterTests
     [Fact]
     public void The_order_is_fixed_at_recognition_so_a_card_found_after_a_loss_shares_a_place()
     {
-        using var scan = new ScanHost();
+        using var scan = new ScanHost(ScanHost.CollectAll);
         scan.Recognise("Gromp");
         scan.Recognise("Vazzo");
         scan.Lose("Gromp");
@@ -113,7 +114,7 @@ public sealed class CharacterTests
     [InlineData(0f, -6f, false)]
     public void A_drag_from_the_character_sounds_unless_it_was_a_swipe(float dx, float dy, bool sounds)
     {
-        using var scan = new ScanHost();
+        using var scan = new ScanHost(ScanHost.CollectAll);
         scan.Recognise("Zobbi");
         scan.AimAt("Zobbi");
         scan.Game.Seconds(1.1f); // the tooltip slides out of the way
@@ -128,7 +129,7 @@ public sealed class CharacterTests
     [Fact]
     public void The_ui_test_takes_the_first_finger_for_every_touch()
     {
-        using var scan = new ScanHost();
+        using var scan = new ScanHost(ScanHost.CollectAll);
         scan.Recognise("Krimmo");
         scan.AimAt("Krimmo");
         scan.Game.Seconds(1.1f); // the tooltip slides out of the way
@@ -152,7 +153,7 @@ public sealed class CharacterTests
     [Fact]
     public void Taps_never_play_the_same_special_sound_twice_in_a_row_and_a_fresh_copy_starts_with_clip_one()
     {
-        using var scan = new ScanHost();
+        using var scan = new ScanHost(ScanHost.CollectAll);
         scan.Recognise("Snuffel");
         scan.AimAt("Snuffel");
         scan.Game.Seconds(1.1f); // the tooltip slides out of the way
@@ -178,7 +179,7 @@ public sealed class CharacterTests
     [Fact]
     public void An_upward_swipe_jumps_once_per_stroke_and_the_landing_brings_the_body_down()
     {
-        using var scan = new ScanHost();
+        using var scan = new ScanHost(ScanHost.CollectAll);
         scan.Recognise("DozyDan");
         scan.AimAt("DozyDan");
         scan.Game.Seconds(1.1f); // the tooltip slides out of the way
@@ -198,6 +199,7 @@ public sealed class CharacterTests
         device.TouchUp(0);
         scan.Game.Seconds(1f);
         Assert.Equal(0f, upright.characterAnim.Transform.LocalPosition.Y, 3);
-        Assert.Equal(0, scan.PlaysFrom("DozyDan"));
+        // The jump clip's own sound, and no special sound after the swipe.
+        Assert.Equal(["Jump"], scan.Plays.Where(p => p.Object?.Name == "DozyDan").Select(p => p.Clip.Name));
     }
 }

@@ -79,7 +79,12 @@ public sealed class DispatchTests
     {
         using var scan = new ScanHost();
         var presentation = scan.Presentation;
+        var tooltip = presentation.uIARTooltip!;
+        var aim = presentation.aimText!.GetComponent<Quibbo.Engine.UI.Image>()!;
         Assert.True(presentation.aRTooltipIsOpen);
+        scan.Game.Seconds(0.5f);
+        Assert.Equal("Opened", tooltip.GetCurrentStateName(0));
+        Assert.Equal(Vector3.One, presentation.aRTooltip!.LocalScale);
         scan.Store.bixie = true;
         scan.WatchSaves("bixie");
 
@@ -89,8 +94,11 @@ public sealed class DispatchTests
         Assert.True(scan.Store.firstTimeAR);
         Assert.Equal(2, scan.SavedFlags.Count); // firstTimeAR with the first card, then Pimmo's discovery
         scan.Game.Seconds(1.1f);
+        Assert.Equal("Closed", tooltip.GetCurrentStateName(0));
+        Assert.Equal(Vector3.Zero, presentation.aRTooltip.LocalScale);
+        Assert.Equal(0f, aim.Opacity, 3);
         Assert.Equal(presentation.topLeft, presentation.crossHair1!.Transform.Position);
-        Assert.Equal(presentation.left, presentation.aRTooltip!.Position);
+        Assert.Equal(presentation.left, presentation.aRTooltip.Position);
 
         scan.Lose("Bixie");
         scan.Game.Seconds(1.1f);
@@ -101,6 +109,64 @@ public sealed class DispatchTests
         scan.Game.Seconds(1.1f);
         Assert.Equal(Vector3.Zero, presentation.crossHair1.Transform.Position);
         Assert.Equal(1f, presentation.aimText!.GetComponent<Quibbo.Engine.UI.Image>()!.Opacity, 3);
+    }
+
+    [Fact]
+    public void A_screen_opened_after_the_first_recognition_ever_starts_with_the_tooltip_stopped_closed()
+    {
+        using var scan = new ScanHost(store => store.firstTimeAR = true);
+        scan.Game.Seconds(0.5f);
+
+        Assert.False(scan.Presentation.aRTooltipIsOpen);
+        Assert.Equal("Stopped", scan.Presentation.uIARTooltip!.GetCurrentStateName(0));
+        Assert.Equal(Vector3.Zero, scan.Presentation.aRTooltip!.LocalScale);
+    }
+
+    [Fact]
+    public void Asking_for_tracking_turns_it_on_again_after_every_disable_and_not_twice_while_it_loads()
+    {
+        using var scan = new ScanHost(targetsLoadAtOnce: false);
+        var tracker = scan.Tracker;
+        for (var round = 0; round < 2; round++)
+        {
+            tracker.Enabled = false;
+            scan.Game.Step();
+            scan.Dispatcher.OnTrackCharacters();
+            Assert.True(tracker.Enabled, $"round {round}");
+        }
+
+        // Still loading: a second request while the first waits changes nothing, and the load comes once.
+        scan.Dispatcher.OnTrackCharacters();
+        scan.Tracking.FinishLoading();
+        scan.Game.Step();
+        Assert.True(tracker.AreTargetsLoaded);
+        Assert.Equal(1, scan.Tracking.LoadCount);
+
+        tracker.Enabled = false;
+        scan.Game.Step();
+        scan.Dispatcher.OnTrackCharacters();
+        Assert.True(tracker.Enabled, "a loaded tracker is not waited for again");
+    }
+
+    [Fact]
+    public void A_card_still_in_view_is_found_again_after_tracking_was_off()
+    {
+        using var scan = new ScanHost(ScanHost.CollectAll);
+        scan.AimAt("Pimmo");
+        scan.Game.Step(DeskRecogniser.RecogniseFrames + 1);
+        var first = scan.Copy("Pimmo");
+        Assert.NotNull(first);
+
+        scan.Tracker.Enabled = false;
+        scan.Game.Step(2);
+        Assert.Null(scan.Copy("Pimmo"));
+        Assert.Equal(0, scan.Presentation.targetCount);
+
+        scan.Dispatcher.OnTrackCharacters();
+        scan.Game.Step(DeskRecogniser.RecogniseFrames + 2);
+        Assert.NotNull(scan.Copy("Pimmo"));
+        Assert.NotSame(first, scan.Copy("Pimmo"));
+        Assert.Equal(1, scan.Presentation.targetCount);
     }
 
     [Fact]

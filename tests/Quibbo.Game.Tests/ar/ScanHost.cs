@@ -3,6 +3,7 @@ using Quibbo.Engine;
 using Quibbo.Engine.Audio;
 using Quibbo.Engine.Drawing;
 using Quibbo.Engine.Tracking;
+using Quibbo.Engine.UI;
 using Quibbo.Game.Content;
 using Quibbo.Game.Scenes;
 using Quibbo.Game.Tests.Scenes;
@@ -14,14 +15,38 @@ internal sealed class ScanHost : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public ScanHost(Action<SaveData>? startingValues = null)
+    /// <summary>
+    /// Loads the screen; <paramref name="startingValues"/> go into the store before the first frame,
+    /// so the screen's start steps see them. The surroundings warning, which covers the screen and
+    /// takes every touch, is closed at once unless <paramref name="closeWarning"/> is false.
+    /// </summary>
+    public ScanHost(Action<SaveData>? startingValues = null, bool closeWarning = true, bool targetsLoadAtOnce = true)
     {
         Game = new GameHost(_folder);
+        Tracking.LoadsAtOnce = targetsLoadAtOnce;
         Game.Host.LoadScene(GameBuild.ScanScreenIndex);
-        Game.Step();
         startingValues?.Invoke(Store);
         Game.Step();
+        if (closeWarning)
+        {
+            Warning.Hide(animated: false);
+        }
+
+        Game.Step();
     }
+
+    public UIView Warning => Game.Get<UIView>("WarningCanvas/SurroundingsWarning");
+
+    /// <summary>Every character collected, so a recognition shows no new-character panel over the screen.</summary>
+    public static void CollectAll(SaveData store)
+    {
+        foreach (var entry in Roster.All)
+        {
+            GameDataFields.Find(entry.FlagName)!.SetValue(store, true);
+        }
+    }
+
+    public RectTransform PanelOf(string name) => (RectTransform)Game.Find($"QuibboCanvas/NewQuibboPanels/NewQuibbo {name}").Transform;
 
     public GameHost Game { get; }
 

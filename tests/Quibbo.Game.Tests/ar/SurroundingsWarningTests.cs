@@ -8,7 +8,7 @@ public sealed class SurroundingsWarningTests
     [Fact]
     public void The_scan_screen_opens_with_the_surroundings_warning_and_its_button_closes_it()
     {
-        using var scan = new ScanHost();
+        using var scan = new ScanHost(closeWarning: false);
         var view = scan.Game.Get<UIView>("WarningCanvas/SurroundingsWarning");
         Assert.True(view.IsVisible);
 

@@ -55,7 +55,7 @@ public sealed class FigureTests
             var jump = layer.GetState("Jump").Clip!;
             Assert.Equal(rig.entry.JumpAnimationLength, jump.Length);
             Assert.Equal(rig.entry.JumpAnimationLength, rig.jumpAnimationLenght);
-            var landing = Assert.Single(jump.Events);
+            var landing = Assert.Single(jump.Events, e => e.MethodName == "AfterJump");
             Assert.Equal("AfterJump", landing.MethodName);
             Assert.InRange(landing.Time, 0.3f * jump.Length, 0.6f * jump.Length);
         }
