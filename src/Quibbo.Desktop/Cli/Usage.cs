@@ -25,11 +25,16 @@ internal static class Usage
           --scene N       start at build index N instead of the start screen (for development);
                           --scene demo is a small demo of the drawing, --scene showcase the showcase
           --fixed-step    every frame is 1/60 s to the game, however long it takes, so captures
-                          and scripts come out the same every run
+                          and scripts come out the same every run (with the same random draws,
+                          seed 7, unless --seed says another)
+          --seed N        seed of the game's random draws (a whole number), so a run can be
+                          repeated; without it a seed from the clock, printed in the log
           --script FILE   play the commands in FILE, one a line, after the window opens:
                             wait SECONDS          let the game run
                             tap X Y               press and let go at X Y
                             drag X1 Y1 X2 Y2 S    press at X1 Y1, move to X2 Y2 over S seconds, let go
+                            move X1 Y1 X2 Y2 S    move the pointer without a press (turns the phone)
+                            wheel X Y NOTCHES     turn the mouse wheel over X Y (+ away from you)
                             key NAME              press a key (Escape, Enter, Space, Left, A, F11...)
                             hold NAME SECONDS     hold a key down for SECONDS
                             type TEXT             type the rest of the line

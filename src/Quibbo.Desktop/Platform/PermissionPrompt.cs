@@ -16,6 +16,10 @@ namespace Quibbo.Desktop.Platform;
 internal sealed class PermissionPrompt : IDisposable
 {
     private const int FontSize = 22;
+
+    // The sizes are for the 540 x 960 window; other windows scale them as the canvases do.
+    private const float DesignWidth = 540f;
+    private const float DesignHeight = 960f;
     private static readonly Color Dim = new(0, 0, 0, 160);
     private static readonly Color Panel = new(250, 248, 242, 255);
     private static readonly Color Ink = new(40, 40, 48, 255);
@@ -100,49 +104,58 @@ internal sealed class PermissionPrompt : IDisposable
         }
 
         Layout(width, height, out var panel, out var allow, out var deny);
-        var font = (_fonts ??= new FontLibrary()).Get(Quibbo.Engine.UI.FontStyle.Normal, FontSize).Font;
-        var bold = _fonts.Get(Quibbo.Engine.UI.FontStyle.Bold, FontSize).Font;
+        var scale = Scale(width, height);
+        var fontSize = Math.Max(10, (int)MathF.Round(FontSize * scale));
+        var font = (_fonts ??= new FontLibrary()).Get(Quibbo.Engine.UI.FontStyle.Normal, fontSize).Font;
+        var bold = _fonts.Get(Quibbo.Engine.UI.FontStyle.Bold, fontSize).Font;
         Raylib.DrawRectangle(0, 0, width, height, Dim);
         Raylib.DrawRectangleRounded(panel, 0.08f, 8, Panel);
-        Raylib.SetTextLineSpacing(FontSize / 3); // the gap between lines, below each line's own height
-        Raylib.DrawTextEx(font, _text, new System.Numerics.Vector2(panel.X + 24, panel.Y + 24), FontSize, 0f, Ink);
+        Raylib.SetTextLineSpacing(fontSize / 3); // the gap between lines, below each line's own height
+        Raylib.DrawTextEx(font, _text, new System.Numerics.Vector2(panel.X + (24f * scale), panel.Y + (24f * scale)), fontSize, 0f, Ink);
         Raylib.SetTextLineSpacing(2); // the library's own default, for anyone else's text
-        DrawButton(bold, allow, "Allow", Allow);
-        DrawButton(bold, deny, "Deny", Deny);
-        DrawRing(AllowFocused ? allow : deny);
+        DrawButton(bold, allow, "Allow", Allow, fontSize);
+        DrawButton(bold, deny, "Deny", Deny, fontSize);
+        DrawRing(AllowFocused ? allow : deny, scale);
     }
+
+    /// <summary>The largest scale at which the 540 x 960 design fits the window, as for the game's canvases.</summary>
+    internal static float Scale(int width, int height) => Math.Max(0.25f, MathF.Min(width / DesignWidth, height / DesignHeight));
 
     /// <summary>The panel centred in the window, the two buttons along its foot (Deny left, Allow right).</summary>
     internal static void Layout(int width, int height, out Rectangle panel, out Rectangle allow, out Rectangle deny)
     {
-        var panelWidth = Math.Min(width - 40f, 460f);
-        const float panelHeight = 220f;
+        var scale = Scale(width, height);
+        var margin = 24f * scale;
+        var panelWidth = Math.Min(width - (40f * scale), 460f * scale);
+        var panelHeight = 220f * scale;
+        var buttonHeight = 48f * scale;
         panel = new Rectangle((width - panelWidth) / 2f, (height - panelHeight) / 2f, panelWidth, panelHeight);
-        var buttonWidth = (panelWidth - 72f) / 2f;
-        var buttonTop = panel.Y + panelHeight - 24f - 48f;
-        deny = new Rectangle(panel.X + 24f, buttonTop, buttonWidth, 48f);
-        allow = new Rectangle(panel.X + 48f + buttonWidth, buttonTop, buttonWidth, 48f);
+        var buttonWidth = (panelWidth - (3f * margin)) / 2f;
+        var buttonTop = panel.Y + panelHeight - margin - buttonHeight;
+        deny = new Rectangle(panel.X + margin, buttonTop, buttonWidth, buttonHeight);
+        allow = new Rectangle(panel.X + (2f * margin) + buttonWidth, buttonTop, buttonWidth, buttonHeight);
     }
 
     private static bool Contains(Rectangle area, PointerSample pointer) =>
         pointer.Position.X >= area.X && pointer.Position.X < area.X + area.Width &&
         pointer.Position.Y >= area.Y && pointer.Position.Y < area.Y + area.Height;
 
-    private static void DrawButton(Font font, Rectangle area, string label, Color colour)
+    private static void DrawButton(Font font, Rectangle area, string label, Color colour, int fontSize)
     {
         Raylib.DrawRectangleRounded(area, 0.3f, 8, colour);
-        var size = Raylib.MeasureTextEx(font, label, FontSize, 0f);
+        var size = Raylib.MeasureTextEx(font, label, fontSize, 0f);
         var at = new System.Numerics.Vector2(area.X + ((area.Width - size.X) / 2f), area.Y + ((area.Height - size.Y) / 2f));
-        Raylib.DrawTextEx(font, label, at, FontSize, 0f, Caption);
+        Raylib.DrawTextEx(font, label, at, fontSize, 0f, Caption);
     }
 
     /// <summary>Light next to the button, dark outside, as the game's own focus ring.</summary>
-    private static void DrawRing(Rectangle area)
+    private static void DrawRing(Rectangle area, float scale)
     {
-        var light = new Rectangle(area.X - 4f, area.Y - 4f, area.Width + 8f, area.Height + 8f);
-        var dark = new Rectangle(area.X - 7f, area.Y - 7f, area.Width + 14f, area.Height + 14f);
-        Raylib.DrawRectangleLinesEx(dark, 3f, RingDark);
-        Raylib.DrawRectangleLinesEx(light, 3f, RingLight);
+        var width = Math.Max(2f, 3f * scale);
+        var light = new Rectangle(area.X - (4f * scale), area.Y - (4f * scale), area.Width + (8f * scale), area.Height + (8f * scale));
+        var dark = new Rectangle(light.X - width, light.Y - width, light.Width + (2f * width), light.Height + (2f * width));
+        Raylib.DrawRectangleLinesEx(dark, width, RingDark);
+        Raylib.DrawRectangleLinesEx(light, width, RingLight);
     }
 
     private static string Describe(string permission) =>

@@ -86,6 +86,28 @@ public sealed class PermissionPromptTests
         Assert.False(prompt.Ask([Camera, Storage]).IsDone); // storage was denied: asked again
     }
 
+    [Theory]
+    [InlineData(540, 960, 460f)]
+    [InlineData(442, 960, 376.5f)]
+    [InlineData(720, 960, 460f)]
+    [InlineData(960, 540, 258.75f)]
+    [InlineData(1280, 1024, 490.67f)]
+    [InlineData(1920, 1080, 517.5f)]
+    public void The_prompt_scales_as_the_canvases_do_and_stays_inside_any_window(int width, int height, float panelWidth)
+    {
+        PermissionPrompt.Layout(width, height, out var panel, out var allow, out var deny);
+
+        Assert.Equal(panelWidth, panel.Width, 1);
+        Assert.Equal(panel.Width * 220f / 460f, panel.Height, 1);
+        foreach (var area in new[] { panel, allow, deny })
+        {
+            Assert.True(area.X >= 0f && area.Y >= 0f && area.X + area.Width <= width && area.Y + area.Height <= height);
+        }
+
+        Assert.True(deny.X + deny.Width < allow.X, "Deny lies left of Allow, apart");
+        Assert.True(allow.Y + allow.Height < panel.Y + panel.Height && allow.X + allow.Width < panel.X + panel.Width);
+    }
+
     [Fact]
     public void The_buttons_captions_read_on_their_colours_and_the_ring_stands_out_from_the_panel_and_the_buttons()
     {
