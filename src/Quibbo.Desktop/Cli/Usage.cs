@@ -52,6 +52,8 @@ internal static class Usage
 
         In the window: the left mouse button is a finger, mouse motion turns the phone, F11 or
         Alt+Enter switch full screen, Ctrl+V pastes into a text field, Ctrl+Q ends the game.
+        Tab and Shift+Tab move the focus ring, Enter or Space press what it is on, the arrows
+        move a slider, Escape goes back; while a panel covers the screen the keys stay in it.
         On the scan screen WASD or the arrows move the camera, Q/E or the wheel change its
         height, R/F tilt it, and ? shows these keys again.
 

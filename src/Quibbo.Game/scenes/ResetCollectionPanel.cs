@@ -27,10 +27,10 @@ internal static class ResetCollectionPanel
         var rect = UiKit.Fill("ResetConfirm", parent);
         UiKit.Paint(rect, UiStyle.Dim);
         var view = UiKit.View(rect, ViewAnimation.Default, ViewAnimation.Default, startHidden: true);
-        var box = UiKit.Rect("Box", rect.Object, new Vector2(920f, 820f), Vector2.Zero);
+        var box = UiKit.Rect("Box", rect.Object, new Vector2(920f, 720f), Vector2.Zero);
         UiKit.Paint(box, UiStyle.Panel, UiStyle.Corner);
-        var title = UiKit.Text(box.Object, "Title", Question, UiStyle.HeadingSize, new Vector2(840f, 120f), new Vector2(0f, 300f), style: FontStyle.Bold);
-        var body = UiKit.Text(box.Object, "Explanation", Warning, UiStyle.BodySize, new Vector2(820f, 300f), new Vector2(0f, 60f), alignment: TextAlignment.Top);
+        var title = UiKit.Text(box.Object, "Title", Question, UiStyle.HeadingSize, new Vector2(840f, 120f), new Vector2(0f, 250f), style: FontStyle.Bold);
+        var body = UiKit.Text(box.Object, "Explanation", Warning, UiStyle.BodySize, new Vector2(820f, 300f), new Vector2(0f, 30f), alignment: TextAlignment.Top);
 
         var asking = UiKit.Fill("Asking", box.Object).Object;
         var done = UiKit.Fill("Done", box.Object).Object;
@@ -45,9 +45,9 @@ internal static class ResetCollectionPanel
             done.SetActive(true);
         }
 
-        var reset = UiKit.Button(asking, "Reset", "Reset", new Vector2(380f, 130f), new Vector2(-210f, -280f), UiStyle.Danger, Reset);
-        var cancel = UiKit.Button(asking, "Cancel", "Cancel", new Vector2(380f, 130f), new Vector2(210f, -280f), UiStyle.Quiet, Close);
-        var ok = UiKit.Button(done, "Ok", "OK", new Vector2(520f, 130f), new Vector2(0f, -280f), UiStyle.Primary, Close);
+        var reset = UiKit.Button(asking, "Reset", "Reset", new Vector2(380f, 130f), new Vector2(-210f, -240f), UiStyle.Danger, Reset);
+        var cancel = UiKit.Button(asking, "Cancel", "Cancel", new Vector2(380f, 130f), new Vector2(210f, -240f), UiStyle.Quiet, Close);
+        var ok = UiKit.Button(done, "Ok", "OK", new Vector2(520f, 130f), new Vector2(0f, -240f), UiStyle.Primary, Close);
         view.ShowStarted += () =>
         {
             title.Text = Question;
