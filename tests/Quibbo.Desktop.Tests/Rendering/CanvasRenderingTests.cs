@@ -17,6 +17,7 @@ public sealed class CanvasRenderingTests(RenderProbeFixture probe) : IClassFixtu
         { IslandProbeScenes.Island, Beside, 0.5f, "red" },
         { IslandProbeScenes.Island, 0.5f, 0.5f + (90f / RenderProbe.Height), "red" },
         { IslandProbeScenes.Island, 0.05f, 0.05f, "green" },
+        { IslandProbeScenes.Island, 0.5f, 0.5f - (IslandProbeScenes.SpriteHeight / RenderProbe.Height), "magenta" },
         { IslandProbeScenes.IslandMasked, 0.5f, 0.5f, "red" },
         { IslandProbeScenes.IslandMasked, Beside, 0.5f, "green" },
         { IslandProbeScenes.IslandOffScreen, Beside, 0.5f, "green" },
@@ -77,6 +78,7 @@ public sealed class CanvasRenderingTests(RenderProbeFixture probe) : IClassFixtu
         "blue" => Near(pixel, 0, 0, 255),
         "green" => Near(pixel, 0, 255, 0),
         "cyan" => Near(pixel, 0, 255, 255),
+        "magenta" => Near(pixel, 255, 0, 255),
         "background" => Near(pixel, 128, 128, 128),
         _ => throw new ArgumentOutOfRangeException(nameof(expected), expected, "No such colour."),
     };

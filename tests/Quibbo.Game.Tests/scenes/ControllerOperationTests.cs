@@ -197,6 +197,15 @@ public sealed class ControllerOperationTests
         Assert.True(copy.Object.IsDestroyed);
         Assert.False(template.Object.ActiveSelf);
 
+        // In a wide window the camera follows the canvas, and the burst is still under the pointer.
+        game.Host.World.Screen.SetSize(960, 540);
+        game.Step();
+        game.Host.Tap(new System.Numerics.Vector2(700f, 300f));
+        var wide = canvas.WorldToScreen(Assert.Single(Copies()).Transform.Position);
+        Assert.Equal(700f, wide.X, 0.01f);
+        Assert.Equal(300f, wide.Y, 0.01f);
+        game.Seconds(0.7f);
+
         game.Manager.clickParticle = null;
         game.Host.Tap(new System.Numerics.Vector2(100f, 100f));
         Assert.Empty(Copies());
