@@ -26,6 +26,7 @@ public sealed class WindowShapeTests
             _root, $"wait 0.5\ntap {width / 2} {height / 2}\nwait 1.5\ntap {accept}\nwait 1.5\nshot {shot}\nquit\n", ["--size", $"{width}x{height}", "--fixed-step"]);
 
         Assert.Equal(0, game.WaitForExit());
+        Assert.Contains("Random seed 7 ", game.Error, StringComparison.Ordinal); // a fixed step repeats its draws too
 
         var picture = PngPixels.Read(shot);
         Assert.Equal((width, height), (picture.Width, picture.Height));

@@ -39,6 +39,23 @@ public sealed class WindowShapeTests
     }
 
     [Fact]
+    public void A_live_resize_lays_the_consent_panel_out_again_on_the_next_frame()
+    {
+        using var folder = new TempFolder();
+        using var game = new GameHost(folder);
+        game.Boot();
+        game.Manager.CloseSplashScreen();
+        game.Seconds(1.2f);
+
+        game.World.Screen.SetSize(960, 540);
+        game.Step();
+        AssertLaidOut(game, "Canvas/Consent/ConsentView/Box", 7);
+        game.World.Screen.SetSize(442, 960);
+        game.Step();
+        AssertLaidOut(game, "Canvas/Consent/ConsentView/Box", 7);
+    }
+
+    [Fact]
     public void A_live_resize_lays_the_menu_out_again_on_the_next_frame()
     {
         using var folder = new TempFolder();
