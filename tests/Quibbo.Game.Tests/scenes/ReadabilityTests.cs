@@ -29,6 +29,19 @@ public sealed class ReadabilityTests
     public void Every_text_colour_of_the_style_reads_on_its_ground(string pair, Colour text, Colour ground) =>
         Assert.True(Contrast.Ratio(text, ground) >= Contrast.ReadableText, $"{pair}: {Contrast.Ratio(text, ground):0.00}");
 
+    [Fact]
+    public void One_band_of_the_focus_ring_stands_out_from_every_ground_of_the_style_and_the_two_bands_from_each_other()
+    {
+        Colour[] grounds = [UiStyle.Backdrop, UiStyle.Panel, UiStyle.Splash, UiStyle.FieldBack, UiStyle.Cover, UiStyle.Primary, UiStyle.Secondary, UiStyle.Quiet, UiStyle.Locked, UiStyle.Danger, Colour.Black, Colour.White];
+        foreach (var ground in grounds)
+        {
+            var best = Math.Max(Contrast.Ratio(UISystem.FocusRingLight, ground), Contrast.Ratio(UISystem.FocusRingDark, ground));
+            Assert.True(best >= 3.0, $"{ground}: {best:0.00}");
+        }
+
+        Assert.True(Contrast.Ratio(UISystem.FocusRingLight, UISystem.FocusRingDark) >= 7.0);
+    }
+
     [Theory]
     [InlineData(255, 255, 255, 0, 0, 0, 21.0)]
     [InlineData(255, 255, 255, 255, 255, 255, 1.0)]
