@@ -33,6 +33,7 @@ internal static class MenuCycleSoak
         host.StepSeconds(2f);
 
         var at10 = 0d;
+        var rssAt10 = 0d;
         var frames = 0L;
         for (var cycle = 1; cycle <= cycles; cycle++)
         {
@@ -40,13 +41,15 @@ internal static class MenuCycleSoak
             if (cycle == 10)
             {
                 at10 = ManagedMegabytes();
+                rssAt10 = ResidentMegabytes();
             }
         }
 
         var atEnd = ManagedMegabytes();
+        var rssAtEnd = ResidentMegabytes();
         Directory.Delete(folder, recursive: true);
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"name\": \"soak_menu_settings_scan_collection\", \"cycles\": {cycles}, \"frames\": {frames}, \"managed_mb_at_10\": {at10:0.00}, \"managed_mb_at_{cycles}\": {atEnd:0.00}, \"kb_per_cycle_after_10\": {(atEnd - at10) * 1024d / Math.Max(1, cycles - 10):0.0}}}");
+            $"{{\"name\": \"soak_menu_settings_scan_collection\", \"cycles\": {cycles}, \"frames\": {frames}, \"managed_mb_at_10\": {at10:0.00}, \"managed_mb_at_{cycles}\": {atEnd:0.00}, \"kb_per_cycle_after_10\": {(atEnd - at10) * 1024d / Math.Max(1, cycles - 10):0.0}, \"rss_mb_at_10\": {rssAt10:0.0}, \"rss_mb_at_{cycles}\": {rssAtEnd:0.0}}}");
     }
 
     private static long OneCycle(HeadlessHost host)
@@ -92,6 +95,12 @@ internal static class MenuCycleSoak
     {
         var target = host.ActiveScene.Find(path) ?? throw new InvalidOperationException($"No {path} in {host.ActiveScene.Name}.");
         host.Tap(((RectTransform)target.Transform).GetScreenRect().Centre);
+    }
+
+    private static double ResidentMegabytes()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return process.WorkingSet64 / (1024d * 1024d);
     }
 
     private static double ManagedMegabytes()
