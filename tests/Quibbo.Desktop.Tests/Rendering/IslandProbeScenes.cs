@@ -18,6 +18,9 @@ internal static class IslandProbeScenes
     public const string LampOn = "lamp-on";
     public const string LampOff = "lamp-off";
 
+    /// <summary>How far above the middle the island sprite sits, in pixels.</summary>
+    public const float SpriteHeight = 300f;
+
     /// <summary>Half the island cube's side in pixels.</summary>
     public const float CubeHalf = 120f;
 
@@ -57,6 +60,11 @@ internal static class IslandProbeScenes
         if (!masked)
         {
             Rect("Blue", canvas.Object, new Vector2(60f, 60f)).Add(new Image { Colour = Colour.Blue });
+
+            // A flat picture inside the UI too, up in the green panel.
+            var sprite = new SceneObject("Sprite", green);
+            sprite.Transform.LocalPosition = new Vector3(0f, SpriteHeight, 0f);
+            sprite.Add(new SpriteRenderer { Colour = Colour.Magenta, Size = new Vector2(80f) });
         }
     }
 
