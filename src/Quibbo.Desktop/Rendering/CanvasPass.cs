@@ -38,6 +38,7 @@ internal sealed partial class CanvasPass : IDisposable
     private float _scissorScaleX = 1f;
     private float _scissorScaleY = 1f;
     private Clip _applied;
+    private bool _clipStale;
     private World _drawn = null!;
     private SceneLight _light;
     private RenderQuality _quality;
@@ -212,7 +213,7 @@ internal sealed partial class CanvasPass : IDisposable
             }
         }
 
-        _applied = new Clip(true, default); // forces the next clip to be set again
+        _clipStale = true; // the depth clears moved the scissor box
         ApplyClip(clip);
         Rlgl.SetMatrixProjection(view.Projection);
         Rlgl.SetMatrixModelView(view.View);
@@ -378,7 +379,7 @@ internal sealed partial class CanvasPass : IDisposable
     /// <summary>Sets the scissor box for what comes next, flushing what was batched under the old one.</summary>
     private void ApplyClip(Clip clip)
     {
-        if (clip == _applied)
+        if (clip == _applied && !_clipStale)
         {
             return;
         }
@@ -394,6 +395,7 @@ internal sealed partial class CanvasPass : IDisposable
         }
 
         _applied = clip;
+        _clipStale = false;
     }
 
     private void Scissor(UIRect box)
