@@ -15,15 +15,19 @@ public sealed class ModalKeyboardTests
         }
     }
 
-    [Fact]
-    public void With_the_consent_panel_up_Tab_Tab_Enter_presses_its_second_link_and_never_the_scan_button_behind_it()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)] // a wide window: the canvas fits its height
+    [InlineData(400, 1000)]
+    public void With_the_consent_panel_up_Tab_Tab_Enter_presses_its_second_link_and_never_the_scan_button_behind_it(int width, int height)
     {
         using var folder = new TempFolder();
-        using var game = new GameHost(folder);
+        using var game = new GameHost(folder, width, height);
         game.Boot();
         game.Manager.CloseSplashScreen();
         game.Seconds(1.2f);
 
+        Assert.Same(game.Get<Image>("Canvas/Consent/ConsentView"), game.World.UI.KeyboardScope);
         Press(game, Key.Tab, Key.Tab, Key.Enter, Key.Escape);
         Assert.Same(game.Get<Button>("Canvas/Consent/ConsentView/Box/PrivacyEngine"), game.World.UI.Focused);
         Press(game, Key.Tab, Key.Tab, Key.Tab, Key.Space);
