@@ -6,21 +6,28 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        if (args is ["vision", ..])
+        // Stdout is one JSON object per line; engine log lines would break that.
+        Log.SetSinks();
+        if (args is [Vision.VisionSuite.SuiteName, ..])
         {
-            Log.SetSinks();
             return Vision.VisionSuite.Run(args[1..]);
         }
 
-        var suite = args.Length == 1 ? args[0] : null;
+        var suite = args.Length is 1 or 2 ? args[0] : null;
+        if (suite == Soak.MenuCycleSoak.SuiteName)
+        {
+            var cycles = args.Length == 2 && int.TryParse(args[1], out var given) && given > 10 ? given : 100;
+            Console.WriteLine(Soak.MenuCycleSoak.Run(cycles));
+            return 0;
+        }
+
         if (suite is null || !Suites.All.TryGetValue(suite, out var cases))
         {
-            Console.Error.WriteLine($"usage: Quibbo.Bench SUITE   (suites: {string.Join(", ", Suites.All.Keys.Append("vision").Order(StringComparer.Ordinal))})");
+            string[] special = [Soak.MenuCycleSoak.SuiteName, Vision.VisionSuite.SuiteName];
+            Console.Error.WriteLine($"usage: Quibbo.Bench SUITE   (suites: {string.Join(", ", Suites.All.Keys.Concat(special).Order(StringComparer.Ordinal))}; soak [CYCLES]; vision [FRAMES [SEED]])");
             return 2;
         }
 
-        // Stdout is one JSON object per line; engine log lines would break that.
-        Log.SetSinks();
         foreach (var benchCase in cases)
         {
             Console.WriteLine(BenchRunner.Measure(benchCase).ToJsonLine());

@@ -13,6 +13,8 @@ namespace Quibbo.Bench.Vision;
 /// </summary>
 internal static class VisionSuite
 {
+    public const string SuiteName = "vision";
+
     /// <summary>The seed the detector was tuned on.</summary>
     public const int TuningSeed = 11;
 

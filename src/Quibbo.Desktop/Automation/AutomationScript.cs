@@ -6,7 +6,7 @@ namespace Quibbo.Desktop.Automation;
 
 /// <summary>
 /// The commands of a --script file, one a line: wait SECONDS, tap X Y, drag X1 Y1 X2 Y2 SECONDS,
-/// key NAME, type TEXT, shot FILE.png, quit. Blank lines and lines starting with # are skipped.
+/// move X1 Y1 X2 Y2 SECONDS, wheel X Y NOTCHES, key NAME, hold NAME SECONDS, type TEXT, shot FILE.png, quit. Blank lines and lines starting with # are skipped.
 /// The whole file is checked before the window opens, so a typo never shows half-way through.
 /// </summary>
 internal sealed class AutomationScript
@@ -171,6 +171,17 @@ internal sealed class AutomationScript
             case "drag":
                 problem = "drag takes X1 Y1 X2 Y2 SECONDS (drag 270 800 270 200 0.3)";
                 return null;
+            case "move" when words.Length == 5 && TryPoint(words[0], words[1], out var moveFrom)
+                && TryPoint(words[2], words[3], out var moveTo) && TrySeconds(words[4], out var moveFor):
+                return new ScriptCommand(line, ScriptCommandKind.Move, moveFrom, moveTo, moveFor);
+            case "move":
+                problem = "move takes X1 Y1 X2 Y2 SECONDS, the pointer moving without a press (move 100 480 440 480 1)";
+                return null;
+            case "wheel" when words.Length == 3 && TryPoint(words[0], words[1], out var wheelAt) && TryNotches(words[2], out var notches):
+                return new ScriptCommand(line, ScriptCommandKind.Wheel, wheelAt, wheelAt, Notches: notches);
+            case "wheel":
+                problem = "wheel takes X Y NOTCHES, a number from -100 to 100 other than 0, positive away from you (wheel 270 480 -3)";
+                return null;
             case "key" when words.Length == 1 && TryKey(words[0], out var key):
                 return new ScriptCommand(line, ScriptCommandKind.Key, Key: key);
             case "hold" when words.Length == 2 && TryKey(words[0], out var heldKey) && TrySeconds(words[1], out var holdFor):
@@ -197,13 +208,16 @@ internal sealed class AutomationScript
                 problem = "quit takes nothing";
                 return null;
             default:
-                problem = $"unknown command '{word}' (the commands are wait, tap, drag, key, type, shot, quit)";
+                problem = $"unknown command '{word}' (the commands are wait, tap, drag, move, wheel, key, hold, type, shot, quit)";
                 return null;
         }
     }
 
     private static bool TrySeconds(string text, out float seconds) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && float.IsFinite(seconds) && seconds >= 0f;
+
+    private static bool TryNotches(string text, out float notches) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out notches) && float.IsFinite(notches) && notches != 0f && Math.Abs(notches) <= 100f;
 
     private static bool TryPoint(string x, string y, out Vector2 point)
     {

@@ -10,7 +10,7 @@ internal static class CommandLine
     private const string DataDirOption = "--data-dir";
 
     // Options that take a value, and the flags; all but --data-dir only start the game.
-    private static readonly string[] ValueOptions = [DataDirOption, "--scene", "--size", "--script", "--measure", "--fps"];
+    private static readonly string[] ValueOptions = [DataDirOption, "--scene", "--size", "--script", "--measure", "--fps", "--seed"];
     private const string ShowcaseSceneName = "showcase";
     private static readonly string[] FlagOptions = ["--fullscreen", "--fixed-step", JsonFlag];
     private const string JsonFlag = "--json";
@@ -167,6 +167,16 @@ internal static class CommandLine
             options = options with { MeasureSeconds = seconds };
         }
 
+        if (values.TryGetValue("--seed", out var seedText))
+        {
+            if (!int.TryParse(seedText, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+            {
+                return context.UsageError($"--seed takes a whole number from 0 to {int.MaxValue}, not '{seedText}'");
+            }
+
+            options = options with { Seed = seed };
+        }
+
         if (values.TryGetValue("--fps", out var fps))
         {
             if (!int.TryParse(fps, NumberStyles.None, CultureInfo.InvariantCulture, out var frameRate) || frameRate > HostOptions.MaxFrameRate)
@@ -225,6 +235,7 @@ internal static class CommandLine
         "--scene" => "a build index or 'demo'",
         "--size" => "WIDTHxHEIGHT",
         "--script" => "a file",
+        "--seed" => "a whole number",
         "--fps" => "frames a second",
         _ => "SECONDS",
     };

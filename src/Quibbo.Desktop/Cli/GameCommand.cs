@@ -15,13 +15,19 @@ internal static class GameCommand
     public static int Run(CommandContext context, HostOptions options, DesktopFolders folders, BuildList buildList, Func<string, string?> environment)
     {
         // Held for the whole run: a second game or a command would write over what this one saves.
-        using var folderLock = DataFolderLock.TryAcquire(folders.Data, DataFolderHolder.Game, DataFolderLock.WriteWait, out var lockProblem);
-        if (folderLock is null)
+        using var folderLock = DataFolderLock.TryAcquire(folders.Data, DataFolderHolder.Game, DataFolderLock.WriteWait, out var lockProblem, out var unusable);
+        if (folderLock is null && !unusable)
         {
             context.Fail(lockProblem == DataFolderLock.GameRunningMessage
                 ? $"the game is already running with the data folder {folders.Data}; close it first"
                 : lockProblem);
             return ExitCodes.Failure;
+        }
+
+        // Something planted where the lock file goes never stops the start; the saves still land whole.
+        if (folderLock is null)
+        {
+            context.Fail($"warning: {lockProblem}; the game runs without holding the data folder");
         }
 
         using var logFile = FileLogSink.TryOpen(folders.Data, context.Error);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Quibbo.Engine.Logging;
 
 namespace Quibbo.Game;
 
@@ -45,8 +46,13 @@ public sealed class DataFolderLock : IDisposable
     /// Takes the folder's lock, waiting up to <paramref name="wait"/> for another holder to let go.
     /// Null with the reason when it cannot: <see cref="GameRunningMessage"/> when the game holds it.
     /// </summary>
-    public static DataFolderLock? TryAcquire(string folder, DataFolderHolder holder, TimeSpan wait, out string problem)
+    public static DataFolderLock? TryAcquire(string folder, DataFolderHolder holder, TimeSpan wait, out string problem) =>
+        TryAcquire(folder, holder, wait, out problem, out _);
+
+    /// <summary>As above; <paramref name="unusable"/> tells a lock file that cannot be used at all (something planted in its place) from one that another holds.</summary>
+    public static DataFolderLock? TryAcquire(string folder, DataFolderHolder holder, TimeSpan wait, out string problem, out bool unusable)
     {
+        unusable = true;
         var key = KeyOf(folder);
         var path = PathIn(key);
         FileStream? file;
@@ -67,6 +73,7 @@ public sealed class DataFolderLock : IDisposable
             return null;
         }
 
+        unusable = false;
         var clock = Stopwatch.StartNew();
         while (true)
         {
@@ -79,7 +86,8 @@ public sealed class DataFolderLock : IDisposable
             // The game keeps the lock for its whole run: waiting for it would only delay the message.
             if (error != NativeFiles.WouldBlock || clock.Elapsed >= wait || HeldByGame(file))
             {
-                problem = error != NativeFiles.WouldBlock ? $"the lock file {path} cannot be locked ({NativeFiles.Describe(error)})"
+                unusable = error != NativeFiles.WouldBlock;
+                problem = unusable ? $"the lock file {path} cannot be locked ({NativeFiles.Describe(error)})"
                     : HeldByGame(file) ? GameRunningMessage
                     : "another quibbo command is changing the data folder; try again";
                 file.Dispose();
@@ -102,7 +110,9 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>
     /// The lock for one write into the folder: nothing to take when this process holds the folder
-    /// already (the game, or a command around its writes), else taken for the write alone.
+    /// already (the game, or a command around its writes), else taken for the write alone. A lock
+    /// file that cannot be used at all does not stop the write (a save matters more than taking
+    /// turns, and it still lands whole); that is logged.
     /// </summary>
     internal static IDisposable? ForWrite(string folder, out string problem)
     {
@@ -116,7 +126,15 @@ public sealed class DataFolderLock : IDisposable
             }
         }
 
-        return TryAcquire(key, DataFolderHolder.Command, WriteWait, out problem);
+        var held = TryAcquire(key, DataFolderHolder.Command, WriteWait, out problem, out var unusable);
+        if (held is null && unusable)
+        {
+            Log.Warning($"{problem}; writing without taking turns with other writers.");
+            problem = string.Empty;
+            return NothingToRelease.Instance;
+        }
+
+        return held;
     }
 
     public void Dispose()

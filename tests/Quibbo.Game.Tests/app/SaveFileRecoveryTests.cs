@@ -147,7 +147,11 @@ public sealed partial class SaveFileRecoveryTests
             Assert.NotEmpty(problem);
         }
 
+        // The values sit at the end of the file, before the one-byte end record, in member order.
+        var sizes = RecordLayout.Members.Select(m => m.TypeCode == 1 ? 1 : 4).ToArray();
+        var firstValue = good.Length - 1 - sizes.Sum();
         var random = new Random(20240611);
+        var accepted = 0;
         for (var i = 0; i < 3000; i++)
         {
             var damaged = (byte[])good.Clone();
@@ -159,12 +163,23 @@ public sealed partial class SaveFileRecoveryTests
             if (!GameDataReader.TryDecode(damaged, out var record, out var problem))
             {
                 Assert.NotEmpty(problem);
+                continue;
             }
-            else
+
+            // Whatever was accepted was read from the right places: every member whose bytes the
+            // damage missed keeps its value, so a misread offset or a swapped field shows.
+            accepted++;
+            var read = RecordValues.Read(record);
+            for (int member = 0, at = firstValue; member < sizes.Length; at += sizes[member], member++)
             {
-                Assert.Equal(60, RecordValues.Read(record).Length);
+                if (damaged.AsSpan(at, sizes[member]).SequenceEqual(good.AsSpan(at, sizes[member])))
+                {
+                    Assert.Equal(_fileValues[member], read[member]);
+                }
             }
         }
+
+        Assert.InRange(accepted, 1, 2999); // both ways were tried
     }
 
     public static TheoryData<string> OtherWriters => new(OtherWriterFiles.Keys);

@@ -69,6 +69,35 @@ public sealed class SpecialFileTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
+    public void Something_planted_where_the_lock_file_goes_does_not_stop_a_save_and_is_said_in_the_log(string kind)
+    {
+        using var folder = new TempFolder();
+        var outside = Path.Join(Path.GetTempPath(), $"quibbo-outside-{Guid.NewGuid():N}");
+        var planted = DataFolderLock.PathIn(folder.Path);
+        using var plant = SpecialFiles.Plant(kind, planted, outside);
+        try
+        {
+            using var host = new StoreHost(folder);
+            var store = host.LoadSceneWithStore(startingValues: s => RecordValues.Apply(s, _values));
+            SpecialFiles.WithinSeconds(() =>
+            {
+                store.Save();
+                return true;
+            });
+
+            Assert.Equal(RecordValues.Describe(_values), RecordValues.Describe(RecordValues.Read(SaveFile.Read(folder.SaveFilePath).Record!)));
+            Assert.Contains(host.LogLines.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(planted, StringComparison.Ordinal));
+            Assert.True(SpecialFiles.Stands(planted));
+            AssertOutsideUntouched(kind, outside);
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
     public void Something_else_where_the_settings_go_is_unreadable_refuses_a_login_and_is_removed_by_clearing_unless_a_folder(string kind)
     {
         using var folder = new TempFolder();
