@@ -3,6 +3,7 @@ using Quibbo.Engine;
 using Quibbo.Engine.Animation;
 using Quibbo.Engine.Audio;
 using Quibbo.Engine.Drawing;
+using Quibbo.Engine.Maths;
 
 namespace Quibbo.Game.Content;
 
@@ -17,6 +18,9 @@ internal static class FigureBuilder
     /// from the front, it stands in front of the card's printed portrait rather than beside it.
     /// </summary>
     public const float FlatForward = -0.2f;
+
+    /// <summary>How far the cast shadow turns aside from straight back (degrees about y), so it shows beside the figure.</summary>
+    public const float ShadowTurn = 40f;
 
     public static FigureRig Create(ContentSet set, RosterEntry entry, SceneObject? parent, float scale)
     {
@@ -35,6 +39,16 @@ internal static class FigureBuilder
         shadow.Transform.LocalPosition = new Vector3(0f, 0.01f, FlatForward + 0.02f);
         shadow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         shadow.Add(new SpriteRenderer { Texture = set.StandeeShadow, Size = new Vector2(width * 1.1f, width * 0.55f) });
+
+        // Its shadow falls back across the card, away from the desk's light: that shows it stands up.
+        var cast = new SceneObject("CastShadow", move);
+        cast.Transform.LocalPosition = new Vector3(0f, 0.012f, FlatForward);
+        cast.Transform.LocalRotation = Rotations.FromEuler(90f, ShadowTurn, 0f);
+        cast.Add(new SpriteRenderer
+        {
+            Texture = set.Standee(entry), Colour = new Colour(0f, 0f, 0f, 0.4f), Size = new Vector2(width, FlatHeight * 0.7f),
+            Pivot = new Vector2(0.5f, StandeePainter.GroundShare),
+        });
 
         // The standee stands up from the card, its soles on it; the body pivot is what breathes and hops.
         var body = new SceneObject("Body", move);
