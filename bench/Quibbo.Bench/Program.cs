@@ -6,15 +6,23 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var suite = args.Length == 1 ? args[0] : null;
-        if (suite is null || !Suites.All.TryGetValue(suite, out var cases))
-        {
-            Console.Error.WriteLine($"usage: Quibbo.Bench SUITE   (suites: {string.Join(", ", Suites.All.Keys.Order(StringComparer.Ordinal))})");
-            return 2;
-        }
+        var suite = args.Length is 1 or 2 ? args[0] : null;
 
         // Stdout is one JSON object per line; engine log lines would break that.
         Log.SetSinks();
+        if (suite == Soak.MenuCycleSoak.SuiteName)
+        {
+            var cycles = args.Length == 2 && int.TryParse(args[1], out var given) && given > 10 ? given : 100;
+            Console.WriteLine(Soak.MenuCycleSoak.Run(cycles));
+            return 0;
+        }
+
+        if (suite is null || !Suites.All.TryGetValue(suite, out var cases))
+        {
+            Console.Error.WriteLine($"usage: Quibbo.Bench SUITE   (suites: {string.Join(", ", Suites.All.Keys.Append(Soak.MenuCycleSoak.SuiteName).Order(StringComparer.Ordinal))}; soak [CYCLES])");
+            return 2;
+        }
+
         foreach (var benchCase in cases)
         {
             Console.WriteLine(BenchRunner.Measure(benchCase).ToJsonLine());

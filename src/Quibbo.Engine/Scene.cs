@@ -1,3 +1,5 @@
+using Quibbo.Engine.Drawing;
+
 namespace Quibbo.Engine;
 
 /// <summary>A set of root objects. Live once activated: only then do its objects run their steps.</summary>
@@ -19,6 +21,9 @@ public sealed class Scene
     public bool IsLive { get; internal set; }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>This scene's ambient light, reflections and sun; they go when the scene goes.</summary>
+    public SceneLighting Lighting { get; } = new();
 
     internal List<SceneObject> RootList => _roots;
 

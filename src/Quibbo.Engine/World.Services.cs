@@ -10,7 +10,21 @@ namespace Quibbo.Engine;
 
 public sealed partial class World
 {
+    /// <summary>Seed of the game's random draws until the host gives another, so headless runs repeat.</summary>
+    public const int DefaultRandomSeed = 7;
+
     public Screen Screen { get; } = new();
+
+    /// <summary>Every random draw of the game (and of the engine's shakes) comes from here.</summary>
+    public GameRandom Random
+    {
+        get;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            field = value;
+        }
+    } = new(DefaultRandomSeed);
 
     public TweenSystem Tweens { get; private set; } = null!;
 
@@ -22,7 +36,11 @@ public sealed partial class World
 
     public DrawList Drawing => field ??= new DrawList(Clock);
 
-    public SceneLighting Lighting { get; } = new();
+    /// <summary>
+    /// The lighting of the scene being built (a builder runs while the old scene is still live),
+    /// else of the active scene; the renderer draws after the frame, when it is the active one's.
+    /// </summary>
+    public SceneLighting Lighting => CreationScene.Lighting;
 
     public UISystem UI { get; private set; } = null!;
 

@@ -70,7 +70,7 @@ public sealed class TweenShakeTests
     private static List<Vector3> Record(int seed)
     {
         using var f = new TweenFixture(1f / 60f);
-        f.Tweens.Seed(seed);
+        f.World.Random = new GameRandom(seed);
         var target = TweenFixture.Spawn();
         f.Tweens.Shake(target, 0.8f, 0.2f, 30);
         var positions = new List<Vector3>();

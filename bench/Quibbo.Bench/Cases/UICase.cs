@@ -26,7 +26,16 @@ internal sealed class UICase : IBenchCase
     public void Setup()
     {
         _host = new HeadlessHost(new HeadlessPlatform(_folder));
-        _host.LoadScene("bench", _ =>
+        _host.LoadScene("bench", _ => BuildScreen());
+        _host.Step(3);
+        _pointer = new Vector2(270, 300);
+        _host.Device.TouchDown(0, _pointer);
+        _host.Step(3);
+    }
+
+    /// <summary>The busy screen, for this case and others that measure the same screen another way.</summary>
+    internal static void BuildScreen()
+    {
         {
             var canvas = new SceneObject("Canvas", new RectTransform());
             canvas.Add(new Canvas());
@@ -60,11 +69,7 @@ internal sealed class UICase : IBenchCase
             {
                 graph.AddNode($"View {i}").Shows(views[i]).On("Next", $"View {(i + 1) % views.Length}");
             }
-        });
-        _host.Step(3);
-        _pointer = new Vector2(270, 300);
-        _host.Device.TouchDown(0, _pointer);
-        _host.Step(3);
+        }
     }
 
     public void Run()

@@ -5,6 +5,8 @@ internal enum ScriptCommandKind
     Wait,
     Tap,
     Drag,
+    Move,
+    Wheel,
     Key,
     Hold,
     Type,

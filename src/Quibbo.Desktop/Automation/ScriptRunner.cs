@@ -8,9 +8,10 @@ namespace Quibbo.Desktop.Automation;
 /// <summary>
 /// Plays a script, one step a frame before the frame's input is read. Waits run on the host's
 /// real clock (so with --fixed-step they count frames); a tap holds the finger down for one frame;
-/// a drag moves it every frame over its seconds; keys are quick presses, or held down for some
-/// seconds with hold; a shot is taken at the end
-/// of the frame it starts in. When the script has run out the game goes on, as a person left it.
+/// a drag moves it every frame over its seconds; a move does so without a press (which turns the
+/// phone); a wheel turns the wheel over a point in one frame; keys are quick presses, or held down
+/// for some seconds with hold; a shot is taken at the end of the frame it starts in. When the
+/// script has run out the game goes on, as a person left it.
 /// </summary>
 internal sealed class ScriptRunner(AutomationScript script)
 {
@@ -19,7 +20,7 @@ internal sealed class ScriptRunner(AutomationScript script)
     private double _startTime;
     private Stage _stage;
 
-    /// <summary>The script's finger while a tap or drag holds or just let it go; null otherwise.</summary>
+    /// <summary>The script's pointer while a tap, drag, move or wheel uses it (pressed or not); null otherwise.</summary>
     public PointerSample? Pointer { get; private set; }
 
     /// <summary>The picture to write at the end of this frame, or null.</summary>
@@ -75,6 +76,12 @@ internal sealed class ScriptRunner(AutomationScript script)
                 return Touch(command.From, command.To, 0f, 0d);
             case ScriptCommandKind.Drag:
                 return Touch(command.From, command.To, command.Seconds, elapsed);
+            case ScriptCommandKind.Move:
+                return Hover(command.From, command.To, command.Seconds, elapsed);
+            case ScriptCommandKind.Wheel:
+                Pointer = new PointerSample(command.From, Down: false);
+                device.Scroll += command.Notches;
+                return true;
             case ScriptCommandKind.Key:
                 keyboard.Inject(command.Key);
                 return true;
@@ -126,10 +133,25 @@ internal sealed class ScriptRunner(AutomationScript script)
         return true;
     }
 
+    /// <summary>The pointer up, at the start in the first frame and then moving to the end over the seconds.</summary>
+    private bool Hover(Vector2 from, Vector2 to, float seconds, double elapsed)
+    {
+        if (_stage == Stage.Begin)
+        {
+            Pointer = new PointerSample(from, Down: false);
+            _stage = Stage.Moving;
+            return false;
+        }
+
+        var done = !(seconds > 0f) || elapsed >= seconds;
+        Pointer = new PointerSample(done ? to : Vector2.Lerp(from, to, (float)(elapsed / seconds)), Down: false);
+        return done;
+    }
+
     // Keys and pointer moves need a frame each to be seen as separate presses and touches.
     private static bool EndsFrame(ScriptCommandKind kind) =>
-        kind is ScriptCommandKind.Tap or ScriptCommandKind.Drag or ScriptCommandKind.Key or ScriptCommandKind.Hold
-            or ScriptCommandKind.Shot or ScriptCommandKind.Quit;
+        kind is ScriptCommandKind.Tap or ScriptCommandKind.Drag or ScriptCommandKind.Move or ScriptCommandKind.Wheel
+            or ScriptCommandKind.Key or ScriptCommandKind.Hold or ScriptCommandKind.Shot or ScriptCommandKind.Quit;
 
     private enum Stage
     {

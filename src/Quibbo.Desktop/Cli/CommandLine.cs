@@ -10,7 +10,7 @@ internal static class CommandLine
     private const string DataDirOption = "--data-dir";
 
     // Options that take a value, and the flags; all but --data-dir only start the game.
-    private static readonly string[] ValueOptions = [DataDirOption, "--scene", "--size", "--script", "--measure", "--fps"];
+    private static readonly string[] ValueOptions = [DataDirOption, "--scene", "--size", "--script", "--measure", "--fps", "--seed"];
     private const string ShowcaseSceneName = "showcase";
     private static readonly string[] FlagOptions = ["--fullscreen", "--fixed-step"];
 
@@ -150,6 +150,16 @@ internal static class CommandLine
             options = options with { MeasureSeconds = seconds };
         }
 
+        if (values.TryGetValue("--seed", out var seedText))
+        {
+            if (!int.TryParse(seedText, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+            {
+                return context.UsageError($"--seed takes a whole number from 0 to {int.MaxValue}, not '{seedText}'");
+            }
+
+            options = options with { Seed = seed };
+        }
+
         if (values.TryGetValue("--fps", out var fps))
         {
             if (!int.TryParse(fps, NumberStyles.None, CultureInfo.InvariantCulture, out var frameRate) || frameRate > HostOptions.MaxFrameRate)
@@ -166,7 +176,11 @@ internal static class CommandLine
             if (script is null)
             {
                 context.Fail(problem);
-                context.Fail("the script was not run");
+                if (!problem.EndsWith(AutomationScript.NotRun, StringComparison.Ordinal))
+                {
+                    context.Fail("the script was not run");
+                }
+
                 return ExitCodes.Usage;
             }
 
@@ -204,6 +218,7 @@ internal static class CommandLine
         "--scene" => "a build index or 'demo'",
         "--size" => "WIDTHxHEIGHT",
         "--script" => "a file",
+        "--seed" => "a whole number",
         "--fps" => "frames a second",
         _ => "SECONDS",
     };

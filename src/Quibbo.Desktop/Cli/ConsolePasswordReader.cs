@@ -13,7 +13,7 @@ internal sealed class ConsolePasswordReader(TextWriter prompts) : IPasswordReade
         prompts.Flush();
         if (Console.IsInputRedirected)
         {
-            var line = Console.In.ReadLine();
+            var line = ReadCappedLine(Console.In);
             prompts.WriteLine();
             return line;
         }
@@ -21,6 +21,36 @@ internal sealed class ConsolePasswordReader(TextWriter prompts) : IPasswordReade
         var typed = ReadWithoutEcho();
         prompts.WriteLine();
         return typed;
+    }
+
+    /// <summary>
+    /// One line, or null at the end of the input. Reading stops one character past the longest
+    /// password, so endless input (a device, a huge paste) ends with a too-long password instead
+    /// of filling the memory.
+    /// </summary>
+    internal static string? ReadCappedLine(TextReader input)
+    {
+        var line = new System.Text.StringBuilder();
+        while (line.Length <= Game.PasswordHash.MaxPasswordLength)
+        {
+            var next = input.Read();
+            if (next < 0)
+            {
+                return line.Length == 0 ? null : line.ToString();
+            }
+
+            if (next == '\n')
+            {
+                return line.ToString();
+            }
+
+            if (next != '\r')
+            {
+                line.Append((char)next);
+            }
+        }
+
+        return line.ToString();
     }
 
     /// <summary>Keys taken without showing them: Enter ends, Backspace takes one back, Escape gives up.</summary>
@@ -44,7 +74,7 @@ internal sealed class ConsolePasswordReader(TextWriter prompts) : IPasswordReade
 
                     break;
                 default:
-                    if (!char.IsControl(key.KeyChar))
+                    if (!char.IsControl(key.KeyChar) && typed.Length <= Game.PasswordHash.MaxPasswordLength)
                     {
                         typed.Append(key.KeyChar);
                     }

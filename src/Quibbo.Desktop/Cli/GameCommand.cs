@@ -2,14 +2,34 @@ using Quibbo.Desktop.Host;
 using Quibbo.Desktop.Platform;
 using Quibbo.Engine;
 using Quibbo.Engine.Logging;
+using Quibbo.Game;
 
 namespace Quibbo.Desktop.Cli;
 
-/// <summary>quibbo with no command: the game's window. The log goes to quibbo.log in the data folder and to stderr.</summary>
+/// <summary>
+/// quibbo with no command: the game's window. It holds the data folder's lock while it runs; the
+/// log goes to quibbo.log in the data folder and to stderr.
+/// </summary>
 internal static class GameCommand
 {
     public static int Run(CommandContext context, HostOptions options, DesktopFolders folders, BuildList buildList, Func<string, string?> environment)
     {
+        // Held for the whole run: a second game or a command would write over what this one saves.
+        using var folderLock = DataFolderLock.TryAcquire(folders.Data, DataFolderHolder.Game, DataFolderLock.WriteWait, out var lockProblem, out var unusable);
+        if (folderLock is null && !unusable)
+        {
+            context.Fail(lockProblem == DataFolderLock.GameRunningMessage
+                ? $"the game is already running with the data folder {folders.Data}; close it first"
+                : lockProblem);
+            return ExitCodes.Failure;
+        }
+
+        // Something planted where the lock file goes never stops the start; the saves still land whole.
+        if (folderLock is null)
+        {
+            context.Fail($"warning: {lockProblem}; the game runs without holding the data folder");
+        }
+
         using var logFile = FileLogSink.TryOpen(folders.Data, context.Error);
         var console = new StandardErrorLogSink(context.Error, includeInfo: true);
         Log.SetSinks(logFile is null ? [console] : [console, logFile]);

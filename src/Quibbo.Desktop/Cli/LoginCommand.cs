@@ -23,11 +23,28 @@ internal static class LoginCommand
             return ExitCodes.Failure;
         }
 
+        // Asked before the passwords, so no one types them twice for nothing.
+        using (var probe = DataFolderLock.TryAcquire(folders.Data, DataFolderHolder.Command, DataFolderLock.WriteWait, out var lockProblem))
+        {
+            if (probe is null)
+            {
+                return Refuse(context, lockProblem);
+            }
+        }
+
         var path = LoginSettings.PathIn(folders.Data);
         var existing = LoginSettings.Read(folders.Data);
         if (existing.IsUnreadable)
         {
             context.Fail($"cannot read the settings file {path}: {existing.Problem}; nothing was changed ('quibbo login clear' removes it)");
+            return ExitCodes.Failure;
+        }
+
+        // The save file's remembered login is forgotten below; a file that cannot be read would leave that undone.
+        var save = SaveFile.Read(SaveFile.PathIn(folders.Data));
+        if (save.Status == SaveFileStatus.Unreadable)
+        {
+            context.Fail($"cannot read the save file {SaveFile.PathIn(folders.Data)}: {save.Problem}; nothing was changed (the game moves it aside at its next start)");
             return ExitCodes.Failure;
         }
 
@@ -46,6 +63,13 @@ internal static class LoginCommand
         if (!string.Equals(passwords.Read("The same password again: "), password, StringComparison.Ordinal))
         {
             return Refuse(context, "the two passwords differ");
+        }
+
+        // Both files are written under one hold of the folder.
+        using var folderLock = DataFolderLock.TryAcquire(folders.Data, DataFolderHolder.Command, DataFolderLock.WriteWait, out var heldProblem);
+        if (folderLock is null)
+        {
+            return Refuse(context, heldProblem);
         }
 
         if (!LoginSettings.TryWrite(folders.Data, new LoginCredentials(userName, PasswordHash.Create(password)), out var problem))

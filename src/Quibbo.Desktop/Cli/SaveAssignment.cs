@@ -33,9 +33,24 @@ internal sealed record SaveAssignment(GameDataField Field, object Value)
             return null;
         }
 
+        // Files from elsewhere may hold such values and are still read; the command only writes what the game itself could.
+        var range = RangeBroken(name, value);
+        if (range is not null)
+        {
+            problem = $"{name}={text} is a value the game never writes: {name} takes {range}";
+            return null;
+        }
+
         problem = string.Empty;
         return new SaveAssignment(field, value);
     }
+
+    private static string? RangeBroken(string name, object value) => (name, value) switch
+    {
+        ("audioVolume", float volume) when volume is < 0f or > 1f => "a number from 0 to 1",
+        ("highScoreCashGame" or "highScoreWhackaQuibGame", int score) when score < 0 => $"a whole number from 0 to {int.MaxValue}",
+        _ => null,
+    };
 
     private static object? ParseValue(GameDataFieldType type, string text) => type switch
     {

@@ -50,6 +50,14 @@ internal static class SaveSetCommand
             return ExitCodes.Failure;
         }
 
+        // Held from the read to the write, so that no other writer's change falls in between.
+        using var folderLock = DataFolderLock.TryAcquire(folders.Data, DataFolderHolder.Command, DataFolderLock.WriteWait, out var lockProblem);
+        if (folderLock is null)
+        {
+            context.Fail(lockProblem);
+            return ExitCodes.Failure;
+        }
+
         var path = SaveFile.PathIn(folders.Data);
         var before = SaveFile.Read(path);
         if (before.Status == SaveFileStatus.Unreadable)

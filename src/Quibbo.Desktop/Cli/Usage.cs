@@ -25,18 +25,24 @@ internal static class Usage
           --scene N       start at build index N instead of the start screen (for development);
                           --scene demo is a small demo of the drawing, --scene showcase the showcase
           --fixed-step    every frame is 1/60 s to the game, however long it takes, so captures
-                          and scripts come out the same every run
+                          and scripts come out the same every run (with the same random draws,
+                          seed 7, unless --seed says another)
+          --seed N        seed of the game's random draws (a whole number), so a run can be
+                          repeated; without it a seed from the clock, printed in the log
           --script FILE   play the commands in FILE, one a line, after the window opens:
                             wait SECONDS          let the game run
                             tap X Y               press and let go at X Y
                             drag X1 Y1 X2 Y2 S    press at X1 Y1, move to X2 Y2 over S seconds, let go
+                            move X1 Y1 X2 Y2 S    move the pointer without a press (turns the phone)
+                            wheel X Y NOTCHES     turn the mouse wheel over X Y (+ away from you)
                             key NAME              press a key (Escape, Enter, Space, Left, A, F11...)
                             hold NAME SECONDS     hold a key down for SECONDS
                             type TEXT             type the rest of the line
                             shot FILE.png         write what the window shows to FILE.png
                             quit                  end the game
                           X Y are window pixels from the top left; lines starting with # are
-                          skipped. Every line is checked before the window opens.
+                          skipped. Every line is checked before the window opens; a script is
+                          at most 1 MB and 10000 lines of text.
           --measure S     run S seconds, print one JSON line of frame statistics (fps_median,
                           frame_ms_p50, frame_ms_p95, rss_mb, start_ms, frames,
                           alloc_bytes_per_frame), then end; frames are not limited unless --fps
@@ -46,13 +52,17 @@ internal static class Usage
 
         In the window: the left mouse button is a finger, mouse motion turns the phone, F11 or
         Alt+Enter switch full screen, Ctrl+V pastes into a text field, Ctrl+Q ends the game.
+        Tab and Shift+Tab move the focus ring, Enter or Space press what it is on, the arrows
+        move a slider, Escape goes back; while a panel covers the screen the keys stay in it.
         On the scan screen WASD or the arrows move the camera, Q/E or the wheel change its
         height, R/F tilt it, and ? shows these keys again.
 
         save set takes the field names that save show prints. Flags take true or false,
-        highScoreCashGame, highScoreWhackaQuibGame and graphicsSetting (0 high, -1 medium,
-        -2 low) a whole number, audioVolume a number from 0 to 1. All pairs are checked before
-        anything is written. For example:
+        highScoreCashGame and highScoreWhackaQuibGame a whole number 0 or more, graphicsSetting
+        (0 high, -1 medium, -2 low) a whole number, audioVolume a number from 0 to 1; values the
+        game never writes are refused. All pairs are checked before anything is written. While
+        the game runs it holds the data folder, and save set and login refuse ("the game is
+        running; close it first"). For example:
           quibbo save set gdprAccepted=true audioVolume=0.35 graphicsSetting=-2
 
         login set asks for the password twice without showing it (from standard input, one line

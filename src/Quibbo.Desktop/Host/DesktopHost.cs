@@ -55,6 +55,9 @@ internal sealed class DesktopHost : IDisposable
         _fixedClock = options.FixedStep ? new ManualRealClock() : null;
         _clock = _fixedClock is null ? new StopwatchRealClock() : _fixedClock;
         _world = new World(_clock, platform, buildList);
+
+        // A fixed step is for runs that repeat, so it draws the same numbers too unless told a seed.
+        _world.Random = new GameRandom(options.Seed ?? (options.FixedStep ? World.DefaultRandomSeed : Environment.TickCount & int.MaxValue));
         _script = options.Script is { } script ? new ScriptRunner(script) : null;
         _statistics = options.MeasureSeconds is { } seconds ? new FrameStatistics(seconds) : null;
     }
@@ -99,6 +102,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _world.Dispose();
+        _platform.Permissions.Dispose(); // its fonts belong to the window
         if (_windowOpen)
         {
             Raylib.CloseWindow();
@@ -155,6 +159,7 @@ internal sealed class DesktopHost : IDisposable
             _world.Scenes.Load(Quibbo.Game.Scenes.BootScene.Name, Quibbo.Game.Scenes.BootScene.Build);
         }
 
+        Log.Info($"Random seed {_world.Random.Seed} (--seed {_world.Random.Seed} repeats this run's draws)");
         Log.Info($"Window {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()} open, scene {_world.Scenes.Active.Name}{(_options.FixedStep ? ", fixed step" : string.Empty)}");
         return true;
     }
@@ -199,6 +204,7 @@ internal sealed class DesktopHost : IDisposable
 
         _quitRequested |= (shortcuts & HostShortcuts.Quit) != 0;
         ReportWindowSize();
+        _world.Screen.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         _world.Frame();
     }
 
@@ -208,16 +214,17 @@ internal sealed class DesktopHost : IDisposable
         var drawUi = DrawUi && _world.Capture.DrawsUi;
         DrawWorld(drawUi);
 
-        // The frame is drawn but not shown yet: the only time the screen can be read back.
+        // The frame is drawn but not shown yet: the only time the screen can be read back. The
+        // game's own captures come before the prompt; a script's shot is what the player sees.
         _world.Capture.FrameDrawn(drawUi);
         _world.EndFrame();
+        _platform.Permissions.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (_script?.PendingShot is { } shot)
         {
             ScreenshotFile.Write(_world.Capture, shot);
         }
 
         _world.Capture.FrameShown();
-        _platform.Permissions.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndDrawing();
         FrameShown();
     }

@@ -29,6 +29,9 @@ internal sealed record HostOptions
     /// <summary>Starts the showcase of every figure and card instead of the game.</summary>
     public bool Showcase { get; init; }
 
+    /// <summary>Seed of the game's random draws; null for one from the clock (a constant with a fixed step).</summary>
+    public int? Seed { get; init; }
+
     public AutomationScript? Script { get; init; }
 
     /// <summary>Seconds to run before printing the frame statistics and leaving; null to run until closed.</summary>

@@ -5,15 +5,33 @@ namespace Quibbo.Desktop.Host;
 /// <summary>
 /// SIGTERM and SIGINT ask the frame loop to end, instead of ending the process at once, so the
 /// window, audio device and log are closed properly. The runtime calls the handler on another
-/// thread; it only sets a flag that the main thread reads once a frame.
+/// thread; it only sets a flag that the main thread reads once a frame. The clean end has a
+/// deadline: when a frame or the closing takes longer (a slow machine, a stuck driver), or a
+/// second signal comes, the process ends at once. Nothing is lost by that: every save is whole
+/// when it lands, and the operating system lets go of the folder's lock.
 /// </summary>
 internal sealed class ShutdownSignals : IDisposable
 {
+    /// <summary>The README promises an end within a second of the signal.</summary>
+    public static readonly TimeSpan Deadline = TimeSpan.FromMilliseconds(900);
+
     private readonly PosixSignalRegistration[] _registrations;
-    private int _requested;
+    private readonly TimeSpan _deadline;
+    private readonly Action<string> _endNow;
+    private readonly Timer _timer;
+    private int _signals;
+    private int _disposed;
 
     public ShutdownSignals()
+        : this(Deadline, EndProcess)
     {
+    }
+
+    internal ShutdownSignals(TimeSpan deadline, Action<string> endNow)
+    {
+        _deadline = deadline;
+        _endNow = endNow;
+        _timer = new Timer(_ => EndUnlessDone("the clean end took too long"));
         _registrations =
         [
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
@@ -21,19 +39,52 @@ internal sealed class ShutdownSignals : IDisposable
         ];
     }
 
-    public bool Requested => Volatile.Read(ref _requested) != 0;
+    public bool Requested => Volatile.Read(ref _signals) != 0;
 
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0)
+        {
+            return;
+        }
+
+        _timer.Dispose();
         foreach (var registration in _registrations)
         {
             registration.Dispose();
         }
     }
 
+    /// <summary>What a signal does, for tests that cannot send one to the test runner.</summary>
+    internal void Signal()
+    {
+        if (Interlocked.Increment(ref _signals) == 1)
+        {
+            _timer.Change(_deadline, Timeout.InfiniteTimeSpan);
+        }
+        else
+        {
+            EndUnlessDone("a second signal came");
+        }
+    }
+
+    private static void EndProcess(string reason)
+    {
+        Console.Error.WriteLine($"quibbo: {reason}; ending now");
+        Environment.Exit(0);
+    }
+
     private void OnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
-        Interlocked.Exchange(ref _requested, 1);
+        Signal();
+    }
+
+    private void EndUnlessDone(string reason)
+    {
+        if (Volatile.Read(ref _disposed) == 0)
+        {
+            _endNow(reason);
+        }
     }
 }

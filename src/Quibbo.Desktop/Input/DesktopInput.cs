@@ -13,6 +13,7 @@ namespace Quibbo.Desktop.Input;
 internal sealed class DesktopInput : IKeyboardSource
 {
     private readonly TouchTranslator _touch = new();
+    private Vector2? _lastScripted;
 
     public KeyboardReader Keyboard { get; } = new();
 
@@ -28,23 +29,29 @@ internal sealed class DesktopInput : IKeyboardSource
         var scale = PixelScale(width, height);
         Pointer = scripted ?? new PointerSample(Raylib.GetMousePosition() * scale, Raylib.IsMouseButtonDown(MouseButton.Left));
 
+        // The script's pointer turns the phone as the mouse does, by how far it went since the last frame.
+        var motion = scripted is null ? Raylib.GetMouseDelta() * scale : scripted.Value.Position - (_lastScripted ?? scripted.Value.Position);
+        _lastScripted = scripted?.Position;
+        var overWindow = scripted is not null || Raylib.IsCursorOnScreen();
+
         var shortcuts = Keyboard.Read(this, device, held);
         if (held)
         {
             _touch.Cancel(device);
             device.GyroscopeRate = Vector3.Zero;
+            device.HoverPosition = null;
             return shortcuts;
         }
 
         _touch.Feed(Pointer, height, device);
+        device.HoverPosition = overWindow ? new Vector2(Pointer.Position.X, height - Pointer.Position.Y) : null;
         if (Keyboard.Typed.Length > 0)
         {
             device.TypeText(Keyboard.Typed.ToString());
         }
 
         device.Scroll += Raylib.GetMouseWheelMove();
-        device.GyroscopeRate = MouseGyroscope.Rate(
-            Raylib.GetMouseDelta() * scale, width, height, world.Clock.RealDelta, Raylib.IsCursorOnScreen());
+        device.GyroscopeRate = MouseGyroscope.Rate(motion, width, height, world.Clock.RealDelta, overWindow);
         return shortcuts;
     }
 

@@ -17,4 +17,13 @@ internal enum HostShortcuts
 
     /// <summary>Escape.</summary>
     Cancel = 16,
+
+    /// <summary>Tab.</summary>
+    FocusNext = 32,
+
+    /// <summary>Shift+Tab.</summary>
+    FocusPrevious = 64,
+
+    /// <summary>Space.</summary>
+    Press = 128,
 }

@@ -100,8 +100,12 @@ internal sealed class KeyboardReader
     {
         var control = source.IsDown((int)Raylib_cs.KeyboardKey.LeftControl) || source.IsDown((int)Raylib_cs.KeyboardKey.RightControl);
         var alt = source.IsDown((int)Raylib_cs.KeyboardKey.LeftAlt) || source.IsDown((int)Raylib_cs.KeyboardKey.RightAlt);
+        var shift = source.IsDown((int)Raylib_cs.KeyboardKey.LeftShift) || source.IsDown((int)Raylib_cs.KeyboardKey.RightShift);
         return key switch
         {
+            Key.Tab when shift => HostShortcuts.FocusPrevious,
+            Key.Tab => HostShortcuts.FocusNext,
+            Key.Space => HostShortcuts.Press,
             Key.F11 => HostShortcuts.ToggleFullScreen,
             Key.Enter when alt => HostShortcuts.ToggleFullScreen,
             Key.Enter => HostShortcuts.Confirm,

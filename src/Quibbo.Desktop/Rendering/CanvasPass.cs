@@ -11,7 +11,8 @@ namespace Quibbo.Desktop.Rendering;
 /// Draws the UI canvases over the world: root canvases by sort order (equal orders as the UI
 /// lists them), each one's objects depth first, a parent before its children, later siblings
 /// in front. Group opacities multiply down the walk, masks clip with a scissor box, and a
-/// control tints the graphics on its own object by its state. Everything the UI toolkit has
+/// control tints the graphics on its own object by its state (or, disabled, shows its disabled
+/// picture instead); a glowing highlight outline on an object rings its pictures. Everything the UI toolkit has
 /// to say to the renderer is read in this file.
 /// <para>
 /// 3D inside the UI (<see cref="UIIsland"/>) is drawn where the walk meets its top object: the
@@ -20,7 +21,7 @@ namespace Quibbo.Desktop.Rendering;
 /// later panels cover it and masks clip it. An island with nothing on the screen costs no flush.
 /// </para>
 /// </summary>
-internal sealed class CanvasPass : IDisposable
+internal sealed partial class CanvasPass : IDisposable
 {
     private const long UnusedFrames = 600;
 
@@ -37,6 +38,7 @@ internal sealed class CanvasPass : IDisposable
     private float _scissorScaleX = 1f;
     private float _scissorScaleY = 1f;
     private Clip _applied;
+    private bool _clipStale;
     private World _drawn = null!;
     private SceneLight _light;
     private RenderQuality _quality;
@@ -47,6 +49,7 @@ internal sealed class CanvasPass : IDisposable
     {
         _textures = textures;
         _world = world;
+        LoadSilhouette();
     }
 
     /// <summary>Draw calls of the 3D inside the UI in the last frame.</summary>
@@ -89,7 +92,11 @@ internal sealed class CanvasPass : IDisposable
         }
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        UnloadSilhouette();
+    }
 
     /// <summary>Root canvases by sort order; a stable insertion keeps equal orders as listed.</summary>
     private void SortRoots(IReadOnlyList<Canvas> canvases)
@@ -116,10 +123,18 @@ internal sealed class CanvasPass : IDisposable
     {
         var components = sceneObject.Components;
         var tint = Colour.White;
+        Texture? disabledPicture = null;
+        HighlightOutline? outline = null;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
+                case UISelectable { State: SelectableState.Disabled, DisabledPicture: { } picture }:
+                    disabledPicture = picture; // the picture says it is disabled: no grey on top
+                    break;
+                case HighlightOutline { DrawnGlow: > 0f } glowing:
+                    outline = glowing;
+                    break;
                 case CanvasGroup group when group.IsActiveAndEnabled:
                     opacity *= Math.Clamp(group.Opacity, 0f, 1f);
                     break;
@@ -143,7 +158,12 @@ internal sealed class CanvasPass : IDisposable
             {
                 if (components[i] is UIGraphic { IsActiveAndEnabled: true } graphic)
                 {
-                    DrawGraphic(graphic, affine, area, opacity, tint, clip);
+                    if (outline is not null)
+                    {
+                        DrawOutline(graphic, outline, affine, area, opacity, clip);
+                    }
+
+                    DrawGraphic(graphic, affine, area, opacity, tint, clip, disabledPicture);
                 }
             }
         }
@@ -183,8 +203,7 @@ internal sealed class CanvasPass : IDisposable
             Rlgl.DisableScissorTest();
             _depthCleared = DepthClear.TryClearDepth();
         }
-
-        if (island.Root.Parent is { } holder)
+        else if (island.Root.Parent is { } holder)
         {
             var inside = Narrow(clip, holder);
             if (inside.Box.Width > 0f && inside.Box.Height > 0f)
@@ -194,7 +213,7 @@ internal sealed class CanvasPass : IDisposable
             }
         }
 
-        _applied = new Clip(true, default); // forces the next clip to be set again
+        _clipStale = true; // the depth clears moved the scissor box
         ApplyClip(clip);
         Rlgl.SetMatrixProjection(view.Projection);
         Rlgl.SetMatrixModelView(view.View);
@@ -206,8 +225,23 @@ internal sealed class CanvasPass : IDisposable
         SceneRenderer.SetScreenProjection(_drawn.Screen);
     }
 
-    private void DrawGraphic(UIGraphic graphic, in ScreenAffine affine, UIRect area, float opacity, Colour tint, Clip clip)
+    private void DrawGraphic(UIGraphic graphic, in ScreenAffine affine, UIRect area, float opacity, Colour tint, Clip clip, Texture? disabledPicture)
     {
+        if (disabledPicture is not null && graphic is Image or RawImage)
+        {
+            var shown = graphic.Colour;
+            if (shown.A > 0f)
+            {
+                ApplyClip(clip);
+                var radius = graphic is Image image ? image.CornerRadius : 0f;
+                UiBatch.RoundedRect(
+                    _textures.GetId(disabledPicture, _frame), affine, area.X, area.Y, area.XMax, area.YMax,
+                    radius, _cornerSegments, new Vector4(0f, 0f, 1f, 1f), UiBatch.Bytes(shown, opacity));
+            }
+
+            return;
+        }
+
         var colour = graphic.Colour * tint;
         if (colour.A <= 0f)
         {
@@ -345,7 +379,7 @@ internal sealed class CanvasPass : IDisposable
     /// <summary>Sets the scissor box for what comes next, flushing what was batched under the old one.</summary>
     private void ApplyClip(Clip clip)
     {
-        if (clip == _applied)
+        if (clip == _applied && !_clipStale)
         {
             return;
         }
@@ -361,6 +395,7 @@ internal sealed class CanvasPass : IDisposable
         }
 
         _applied = clip;
+        _clipStale = false;
     }
 
     private void Scissor(UIRect box)

@@ -127,6 +127,40 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The UI batch's vertices as they are, for <see cref="SilhouetteFragment"/>.</summary>
+    public const string SilhouetteVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>A picture's shape in one colour: the texture gives only its alpha, for the outline around UI pictures.</summary>
+    public const string SilhouetteFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+
+        void main()
+        {
+            float alpha = texture(texture0, fragTexCoord).a * fragColor.a;
+            if (alpha < 0.004) discard;
+            finalColor = vec4(fragColor.rgb, alpha);
+        }
+        """;
+
     public const string OutlineFragment = """
         #version 330
         uniform vec4 outlineColour;

@@ -2,7 +2,8 @@ namespace Quibbo.Engine.Drawing;
 
 /// <summary>
 /// The light a scene has besides its lights: ambient light and reflections, and which light is
-/// the sun. Effects such as the fireworks dim and restore these levels.
+/// the sun. Each scene has its own (see <see cref="Scene.Lighting"/>), starting at full ambient
+/// and reflections with no sun, so an effect that dims one scene never carries into the next.
 /// </summary>
 public sealed class SceneLighting
 {
@@ -20,8 +21,12 @@ public sealed class SceneLighting
         set => field = NonNegative(value);
     } = 1f;
 
-    /// <summary>The scene's directional light, if it has one; its intensity is the sun's.</summary>
-    public Light? Sun { get; set; }
+    /// <summary>The scene's directional light, if it has one; its intensity is the sun's. A removed light reads as none.</summary>
+    public Light? Sun
+    {
+        get => field is { IsDestroyed: true } ? null : field;
+        set;
+    }
 
     private static float NonNegative(float value) => float.IsNaN(value) ? 0f : Math.Max(0f, value);
 }

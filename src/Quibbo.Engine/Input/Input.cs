@@ -34,6 +34,9 @@ public sealed class Input
 
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Where the pointer is for the wheel: the held finger, else the resting mouse, else the last finger.</summary>
+    public Vector2 HoverPosition { get; private set; }
+
     /// <summary>Text typed since the last frame, for the focused text field.</summary>
     public string TypedText { get; private set; } = string.Empty;
 
@@ -54,6 +57,7 @@ public sealed class Input
         var typed = Device.Typed;
         TypedText = typed.Length == 0 ? string.Empty : typed.ToString();
         typed.Clear();
+        HoverPosition = PointerHeld ? PointerPosition : Device.HoverPosition ?? PointerPosition;
         ScrollDelta = Device.Scroll;
         Device.Scroll = 0f;
         Gyroscope.RotationRateUnbiased = Gyroscope.Enabled ? Device.GyroscopeRate : Vector3.Zero;

@@ -16,6 +16,9 @@ public sealed class InputDevice
 
     public Vector3 GyroscopeRate { get; set; }
 
+    /// <summary>Where a mouse rests over the window, pressed or not, in pixels from the bottom left; null when none is (touch only).</summary>
+    public Vector2? HoverPosition { get; set; }
+
     /// <summary>Mouse wheel or scroll steps since the last frame; positive away from the user.</summary>
     public float Scroll { get; set; }
 

@@ -79,14 +79,14 @@ internal sealed partial class TweenState
     private Vector3 FirstDirection()
     {
         var random = Tweens.Random;
-        var angle = random.NextSingle() * MathF.Tau;
+        var angle = random.Value() * MathF.Tau;
         if (IsFlatShake)
         {
             return new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
         }
 
         // Uniform on the sphere: height uniform in [-1, 1], angle around uniform.
-        var z = (random.NextSingle() * 2f) - 1f;
+        var z = (random.Value() * 2f) - 1f;
         var ring = MathF.Sqrt(MathF.Max(0f, 1f - (z * z)));
         return new Vector3(ring * MathF.Cos(angle), ring * MathF.Sin(angle), z);
     }
@@ -95,7 +95,7 @@ internal sealed partial class TweenState
     private Vector3 TurnBack(Vector3 direction)
     {
         var random = Tweens.Random;
-        var turn = ((random.NextSingle() * 2f) - 1f) * ShakeRandomness * Rotations.DegreesToRadians;
+        var turn = ((random.Value() * 2f) - 1f) * ShakeRandomness * Rotations.DegreesToRadians;
         var back = -direction;
         Vector3 axis;
         if (IsFlatShake)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quibbo.Engine.Tweens;
 
 public sealed partial class TweenSystem
@@ -36,6 +38,40 @@ public sealed partial class TweenSystem
             if (state.IsActive && (sceneObject is null ? ReferenceEquals(state.Target, target) : state.BelongsTo(sceneObject)))
             {
                 End(state);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Carries the world-position moves of a transform into a changed frame, such as a canvas that
+    /// changed shape under them: their start and end points go through <paramref name="map"/>, so
+    /// a move under way keeps its time and curve and ends where the map puts its old end. Moves
+    /// by an offset (relative ones) are left as they are.
+    /// </summary>
+    public void RemapMoves(Transform transform, Func<Vector3, Vector3> map)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        ArgumentNullException.ThrowIfNull(map);
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var state = _running[i];
+            if (!state.IsActive || state.Property != TweenProperty.Position || state.IsRelative || !ReferenceEquals(state.Transform, transform))
+            {
+                continue;
+            }
+
+            if (state.IsStarted)
+            {
+                state.Start = map(state.Start);
+                state.End = map(state.End);
+            }
+            else if (state.HasFrom)
+            {
+                state.FromValue = map(state.FromValue);
+            }
+            else
+            {
+                state.End = map(state.End);
             }
         }
     }

@@ -13,9 +13,6 @@ namespace Quibbo.Engine.Tweens;
 /// </summary>
 public sealed partial class TweenSystem : IFrameSystem
 {
-    /// <summary>Seed of the shakes' random draws until <see cref="Seed"/> sets another: shakes repeat from run to run.</summary>
-    public const int DefaultSeed = 7;
-
     private readonly World _world;
     private readonly List<TweenState> _running = [];
     private readonly Stack<TweenState> _pool = [];
@@ -29,10 +26,8 @@ public sealed partial class TweenSystem : IFrameSystem
     /// <summary>Tweens made and not yet ended (paused ones included).</summary>
     public int ActiveCount { get; private set; }
 
-    internal Random Random { get; private set; } = new(DefaultSeed);
-
-    /// <summary>Restarts the random draws of shakes, so a run can be repeated exactly.</summary>
-    public void Seed(int seed) => Random = new Random(seed);
+    /// <summary>The shakes draw from the world's random, so a seeded run shakes alike.</summary>
+    internal GameRandom Random => _world.Random;
 
     public void Advance(World world)
     {

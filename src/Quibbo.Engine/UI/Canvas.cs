@@ -4,12 +4,16 @@ namespace Quibbo.Engine.UI;
 
 /// <summary>
 /// The root of a UI: a rectangle of canvas units drawn over the whole window. Its size is the
-/// window's size divided by the scale factor (pixels per canvas unit), and the scale factor
-/// matches the reference size's width, height or a blend of the two (<see cref="MatchWidthOrHeight"/>:
-/// 0 matches the width, the default, so a portrait layout keeps its 1080 units across on any window
-/// and grows or shrinks in height). The canvas object is centred on the world origin (pivot in the
-/// middle, local scale 1): UI positions are world positions in canvas units, and the screen shows
-/// the canvas rectangle. A canvas below another canvas is part of that one and is not resized.
+/// window's size divided by the scale factor (pixels per canvas unit). With
+/// <see cref="CanvasScaleMode.FitReference"/> the scale factor is the largest at which the whole
+/// reference size fits in the window, and the canvas grows past the reference in the other
+/// direction; with <see cref="CanvasScaleMode.MatchWidthOrHeight"/>, the default, it matches the
+/// reference's width, height or a blend of the two (<see cref="MatchWidthOrHeight"/>: 0 matches
+/// the width, so a portrait layout keeps its 1080 units across on any window). The canvas object
+/// is centred on the world origin (pivot in the middle, local scale 1): UI positions are world
+/// positions in canvas units, and the screen shows the canvas rectangle. A canvas below another
+/// canvas is part of that one and is not resized. <see cref="SizeChanged"/> tells whoever placed
+/// things from the canvas's size that it changed (the window was resized or went full screen).
 /// </summary>
 public sealed partial class Canvas : Component, IUIRegistered
 {
@@ -21,6 +25,8 @@ public sealed partial class Canvas : Component, IUIRegistered
     private float _scaleFactor = 1f;
 
     public Vector2 ReferenceSize { get; set; } = new(1080f, 1920f);
+
+    public CanvasScaleMode ScaleMode { get; set; }
 
     /// <summary>0 keeps the reference width, 1 the reference height; between, a blend in log space.</summary>
     public float MatchWidthOrHeight { get; set; }
@@ -45,6 +51,12 @@ public sealed partial class Canvas : Component, IUIRegistered
 
     public bool IsRoot => ReferenceEquals(Root, this);
 
+    /// <summary>
+    /// Raised by <see cref="Refresh"/> on a root canvas when its size in canvas units changed, after
+    /// the new size is set; not raised when only the window's pixels changed and the units did not.
+    /// </summary>
+    public event Action? SizeChanged;
+
     /// <summary>The top-most canvas at or above an object, or null for an object outside any canvas.</summary>
     public static Canvas? FindRoot(SceneObject? sceneObject)
     {
@@ -59,6 +71,27 @@ public sealed partial class Canvas : Component, IUIRegistered
         }
 
         return found;
+    }
+
+    /// <summary>The largest pixels-per-unit scale at which the whole reference fits in the window.</summary>
+    public static float ComputeFitScaleFactor(Vector2 screen, Vector2 reference) =>
+        reference.X <= 0f || reference.Y <= 0f || screen.X <= 0f || screen.Y <= 0f ? 1f : MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
+
+    /// <summary>
+    /// The canvas size, in canvas units, of a window under the fit mode: the reference's width and
+    /// a taller height in a window narrower than the reference, else its height and a wider width.
+    /// </summary>
+    public static Vector2 ComputeFitSize(Vector2 screen, Vector2 reference)
+    {
+        if (reference.X <= 0f || reference.Y <= 0f || screen.X <= 0f || screen.Y <= 0f)
+        {
+            return screen;
+        }
+
+        // Compared across rather than divided, so a window of the reference's shape keeps both sides exact.
+        return screen.X * reference.Y <= screen.Y * reference.X
+            ? new Vector2(reference.X, screen.Y * reference.X / screen.X)
+            : new Vector2(screen.X * reference.Y / screen.Y, reference.Y);
     }
 
     /// <summary>The pixels-per-unit scale for a window of the given size.</summary>
@@ -87,20 +120,38 @@ public sealed partial class Canvas : Component, IUIRegistered
         }
 
         var size = new Vector2(screen.Width, screen.Height);
-        _scaleFactor = ComputeScaleFactor(size, ReferenceSize, MatchWidthOrHeight);
-        if (RectTransform is not { } rect)
+        if (ScaleMode == CanvasScaleMode.FitReference)
         {
+            _scaleFactor = ComputeFitScaleFactor(size, ReferenceSize);
+            Resize(ComputeFitSize(size, ReferenceSize));
             return;
         }
 
+        _scaleFactor = ComputeScaleFactor(size, ReferenceSize, MatchWidthOrHeight);
+
         // Matching one side exactly keeps that side exact (1080 stays 1080, a 1:2 window gives exactly 2160).
         var match = ReferenceSize.X > 0f && ReferenceSize.Y > 0f ? Math.Clamp(MatchWidthOrHeight, 0f, 1f) : 0.5f;
-        rect.SetSize(match switch
+        Resize(match switch
         {
             0f => new Vector2(ReferenceSize.X, size.Y * ReferenceSize.X / size.X),
             1f => new Vector2(size.X * ReferenceSize.Y / size.Y, ReferenceSize.Y),
             _ => size / _scaleFactor,
         });
+    }
+
+    private void Resize(Vector2 size)
+    {
+        if (RectTransform is not { } rect)
+        {
+            return;
+        }
+
+        var before = rect.Size;
+        rect.SetSize(size);
+        if (rect.Size != before)
+        {
+            SizeChanged?.Invoke();
+        }
     }
 
     /// <summary>The world point that a screen pixel shows, on the plane of this canvas.</summary>

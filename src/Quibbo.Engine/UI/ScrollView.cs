@@ -152,7 +152,7 @@ public sealed class ScrollView : Component, IUIStepper, IUIDragTarget
         }
 
         var wheel = World.Input.ScrollDelta;
-        if (wheel != 0f && View.ContainsScreenPoint(World.Input.PointerPosition))
+        if (wheel != 0f && View.ContainsScreenPoint(World.Input.HoverPosition))
         {
             Velocity = Vector2.Zero;
             Content.AnchoredPosition += Vertical ? new Vector2(0f, -wheel * ScrollSensitivity) : new Vector2(wheel * ScrollSensitivity, 0f);

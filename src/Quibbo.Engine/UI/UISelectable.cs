@@ -15,6 +15,12 @@ public abstract class UISelectable : Component, IUIRegistered
     /// <summary>Set by the control itself or the scene; false greys it out and ignores input.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// The picture the images on this control's object show while it is disabled, in place of
+    /// their own and of the grey tint; null keeps the tint.
+    /// </summary>
+    public Drawing.Texture? DisabledPicture { get; set; }
+
     /// <summary>Whether Tab stops on this control.</summary>
     public bool Focusable { get; set; } = true;
 

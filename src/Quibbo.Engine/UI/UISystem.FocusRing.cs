@@ -50,13 +50,40 @@ public sealed partial class UISystem
         var screen = _screen!;
         var unit = 1f / Math.Max(canvas.ScaleFactor, 0.0001f);
         var grow = Math.Max(1f, Math.Min(screen.Width, screen.Height) / 540f);
-        var area = focused!.RectTransform!.GetScreenRect();
+        var area = DrawnBounds(focused!.Object, focused.RectTransform!.GetScreenRect());
         var light = Expand(area, RingGapPixels * grow);
         var lightWidth = RingLightPixels * grow;
         var dark = Expand(light, lightWidth);
         var darkWidth = RingDarkPixels * grow;
         PlaceBand(0, light, lightWidth, unit);
         PlaceBand(4, dark, darkWidth, unit);
+    }
+
+    /// <summary>What a control draws on the screen, its parts included (a slider's handle may stand out of its track).</summary>
+    private static UIRect DrawnBounds(SceneObject sceneObject, UIRect bounds)
+    {
+        var components = sceneObject.ComponentList;
+        for (var c = 0; c < components.Count; c++)
+        {
+            if (components[c] is UIGraphic { IsActiveAndEnabled: true, Colour.A: > 0f } graphic && graphic.Transform is RectTransform rect)
+            {
+                var area = rect.GetScreenRect();
+                var min = Vector2.Min(bounds.Min, area.Min);
+                bounds = new UIRect(min, Vector2.Max(bounds.Max, area.Max) - min);
+                break;
+            }
+        }
+
+        var children = sceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveSelf)
+            {
+                bounds = DrawnBounds(children[i], bounds);
+            }
+        }
+
+        return bounds;
     }
 
     private static UIRect Expand(UIRect rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + (2f * by), rect.Height + (2f * by));

@@ -1,8 +1,11 @@
+using System.Security.Cryptography;
+
 namespace Quibbo.Game;
 
 /// <summary>
-/// Files that are replaced whole or not at all: the new bytes go to a temporary file beside the
-/// target, flushed to disk and renamed over it, so a reader sees the old file or the new one.
+/// Files that are replaced whole or not at all: the new bytes go to a temporary file of a name
+/// no one else uses, made new (never through a link), flushed to disk and renamed over the
+/// target, all under the data folder's lock, so a reader sees the old file or the new one.
 /// </summary>
 internal static class AtomicFile
 {
@@ -11,45 +14,56 @@ internal static class AtomicFile
     /// <summary>Replaces the file; on failure the old file is untouched, the temporary one is gone and the reason is returned.</summary>
     public static bool TryWrite(string path, ReadOnlySpan<byte> bytes, bool ownerOnly, out string problem)
     {
-        var temporary = path + TemporarySuffix;
+        string? temporary = null;
         try
         {
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            Directory.CreateDirectory(folder);
+            using var writeLock = DataFolderLock.ForWrite(folder, out problem);
+            if (writeLock is null)
             {
-                Directory.CreateDirectory(folder);
+                return false;
             }
 
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 1 };
-            if (ownerOnly && !OperatingSystem.IsWindows())
+            var candidate = TemporaryName(path);
+            using (var stream = DataFile.CreateNew(candidate, ownerOnly))
             {
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            }
-
-            using (var stream = new FileStream(temporary, options))
-            {
+                temporary = candidate;
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
 
+            // A rename replaces the name itself: whatever stood there, even a link, is not followed.
             File.Move(temporary, path, overwrite: true);
+            temporary = null;
             problem = string.Empty;
             return true;
         }
         catch (Exception exception) when (IsFileSystemFailure(exception))
         {
             problem = exception.Message;
-            DeleteQuietly(temporary);
             return false;
+        }
+        finally
+        {
+            if (temporary is not null)
+            {
+                DeleteQuietly(temporary);
+            }
         }
     }
 
-    /// <summary>Reads a file of at most <paramref name="maxBytes"/>; null with the reason when it cannot.</summary>
-    public static byte[]? TryRead(string path, int maxBytes, out string problem)
+    /// <summary>Reads a regular file of at most <paramref name="maxBytes"/>; null with the reason when it cannot.</summary>
+    public static byte[]? TryRead(string path, int maxBytes, out bool missing, out string problem)
     {
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            using var stream = DataFile.OpenRead(path, out missing, out problem);
+            if (stream is null)
+            {
+                return null;
+            }
+
             if (stream.Length > maxBytes)
             {
                 problem = $"too large ({stream.Length} bytes)";
@@ -63,15 +77,23 @@ internal static class AtomicFile
         }
         catch (Exception exception) when (IsFileSystemFailure(exception) || exception is EndOfStreamException)
         {
+            missing = false;
             problem = $"cannot be read ({exception.Message})";
             return null;
         }
     }
 
+    /// <summary>Removes the name (a link itself, never what it points to) under the folder's lock.</summary>
     public static bool TryDelete(string path, out string problem)
     {
         try
         {
+            using var writeLock = DataFolderLock.ForWrite(Path.GetDirectoryName(Path.GetFullPath(path))!, out problem);
+            if (writeLock is null)
+            {
+                return false;
+            }
+
             File.Delete(path);
             problem = string.Empty;
             return true;
@@ -83,18 +105,19 @@ internal static class AtomicFile
         }
     }
 
+    /// <summary>Beside the target, with a random part, so two writers never share one.</summary>
+    private static string TemporaryName(string path) =>
+        $"{path}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6))}{TemporarySuffix}";
+
     private static void DeleteQuietly(string path)
     {
         try
         {
-            if (File.Exists(path))
-            {
-                File.Delete(path);
-            }
+            File.Delete(path);
         }
         catch (Exception exception) when (IsFileSystemFailure(exception))
         {
-            // The next write truncates it; nothing reads it.
+            // Nothing reads it; a later write uses a name of its own.
         }
     }
 

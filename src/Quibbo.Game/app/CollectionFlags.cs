@@ -17,6 +17,22 @@ internal static class CollectionFlags
     /// <summary>Sets the first-time flags of every character but the always-collected one.</summary>
     public static void SetFirstTime(SaveData store, bool shown) => SetRange(store, RosterSize, shown);
 
+    /// <summary>How many characters other than the always-collected one are collected.</summary>
+    public static int CountCollected(SaveData store)
+    {
+        var fields = GameDataFields.All;
+        var count = 0;
+        for (var i = 0; i < RosterSize; i++)
+        {
+            if (fields[i].Name != AlwaysCollected && fields[i].GetValue(store) is true)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
     public static void SetCompletion(SaveData store, bool complete)
     {
         store.collectionComplete2d = complete;

@@ -19,20 +19,27 @@ internal static class GameDataReader
             return false;
         }
 
-        SerializationRecord root;
+        // The decoder resolves references between records only when a value is asked for, so a
+        // reference to a record that is not there throws while the members are read: all of it
+        // stays inside the handler.
         try
         {
             using var stream = new MemoryStream(bytes.Array!, bytes.Offset, bytes.Count, writable: false);
-            root = NrbfDecoder.Decode(stream);
+            return TryInterpret(NrbfDecoder.Decode(stream), out record, out problem);
         }
 #pragma warning disable CA1031 // whatever a damaged or crafted file makes the decoder throw, the game must start
         catch (Exception exception)
         {
-            problem = $"damaged stream ({exception.GetType().Name}: {exception.Message})";
+            record = null!;
+            problem = $"damaged stream ({exception.GetType().Name}: {exception.Message.ReplaceLineEndings(" ")})";
             return false;
         }
 #pragma warning restore CA1031
+    }
 
+    private static bool TryInterpret(SerializationRecord root, out GameData record, out string problem)
+    {
+        record = null!;
         if (root is not ClassRecord classRecord)
         {
             problem = $"holds a {root.RecordType} record, not a class";

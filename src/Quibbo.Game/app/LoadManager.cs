@@ -136,8 +136,8 @@ public partial class LoadManager : Behaviour
 
     /// <summary>
     /// The tap effect: a copy of the particle at depth 100 in front of the main camera wherever the
-    /// pointer goes down. The copy goes beside its template, so a template inside the UI (a screen
-    /// whose camera sees the canvas) gives copies drawn over the panels.
+    /// pointer goes down. A template inside the UI (on a screen whose camera sees the canvas) has
+    /// its copies beside it, drawn over the panels; any other template's copies are roots of the scene.
     /// </summary>
     protected override void OnFrame()
     {
@@ -154,7 +154,7 @@ public partial class LoadManager : Behaviour
 
         var point = camera.ScreenToWorldPoint(Input.PointerPosition, TapDepth);
         var template = clickParticle!.Object;
-        var copy = template.Parent is { } beside ? SceneObject.Copy(template, beside) : SceneObject.Copy(template, point, Quaternion.Identity);
+        var copy = template.Parent is { Transform: RectTransform } inUi ? SceneObject.Copy(template, inUi) : SceneObject.Copy(template, point, Quaternion.Identity);
         copy.Transform.SetPositionAndRotation(point, Quaternion.Identity);
         copy.Transform.LocalScale = Vector3.One;
         copy.SetActive(true);

@@ -19,6 +19,8 @@ public static class LoginSettings
     private const string LoginMember = "login";
     private const string UserMember = "user";
     private const string PasswordMember = "password";
+    private const string FolderInItsPlace = "a folder stands where the settings file goes";
+    private const int MaxDepth = 16;
 
     private static readonly JsonSerializerOptions _writeOptions = new() { WriteIndented = true };
 
@@ -77,8 +79,7 @@ public static class LoginSettings
     {
         ArgumentNullException.ThrowIfNull(credentials);
         var path = PathIn(folder);
-        problem = string.Empty;
-        var root = File.Exists(path) || Directory.Exists(path) ? ReadRoot(path, out problem) : new JsonObject();
+        var root = ReadRoot(path, out var missing, out problem) ?? (missing ? new JsonObject() : null);
         if (root is null)
         {
             return false;
@@ -99,19 +100,19 @@ public static class LoginSettings
     public static bool TryClear(string folder, out string problem)
     {
         var path = PathIn(folder);
-        if (Directory.Exists(path))
-        {
-            problem = "a folder stands where the settings file goes";
-            return false;
-        }
-
-        if (!File.Exists(path))
+        var root = ReadRoot(path, out var missing, out problem);
+        if (missing)
         {
             problem = string.Empty;
             return true;
         }
 
-        var root = ReadRoot(path, out _);
+        if (root is null && problem == FolderInItsPlace)
+        {
+            // A folder may hold anything; it is not ours to remove.
+            return false;
+        }
+
         root?.Remove(LoginMember);
         if (root is null || root.Count == 0)
         {
@@ -121,29 +122,36 @@ public static class LoginSettings
         return AtomicFile.TryWrite(path, Encoding.UTF8.GetBytes(root.ToJsonString(_writeOptions) + "\n"), ownerOnly: true, out problem);
     }
 
-    private static JsonObject? ReadRoot(string path, out string problem)
+    private static JsonObject? ReadRoot(string path, out string problem) => ReadRoot(path, out _, out problem);
+
+    private static JsonObject? ReadRoot(string path, out bool missing, out string problem)
     {
-        if (Directory.Exists(path))
-        {
-            problem = "a folder stands where the settings file goes";
-            return null;
-        }
-
-        if (!File.Exists(path))
-        {
-            problem = string.Empty;
-            return null;
-        }
-
-        var bytes = AtomicFile.TryRead(path, MaxBytes, out problem);
+        var bytes = AtomicFile.TryRead(path, MaxBytes, out missing, out problem);
         if (bytes is null)
         {
+            if (missing)
+            {
+                problem = string.Empty;
+            }
+            else if (problem.StartsWith("it is a folder", StringComparison.Ordinal))
+            {
+                problem = FolderInItsPlace;
+            }
+
+            return null;
+        }
+
+        var json = StrictJson.WithoutByteOrderMark(bytes);
+        var strictProblem = StrictJson.Check(json.Span, MaxDepth);
+        if (strictProblem is not null)
+        {
+            problem = strictProblem;
             return null;
         }
 
         try
         {
-            if (JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { MaxDepth = 16 }) is JsonObject root)
+            if (JsonNode.Parse(json.Span, documentOptions: new JsonDocumentOptions { MaxDepth = MaxDepth }) is JsonObject root)
             {
                 return root;
             }

@@ -23,50 +23,43 @@ public static class SaveFile
         return Path.Join(folder, FileName);
     }
 
-    /// <summary>Reads and decodes the file at the path. Never throws.</summary>
+    /// <summary>Reads and decodes the file at the path. Never throws; anything but a regular file is unreadable.</summary>
     public static SaveFileReadResult Read(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        if (Directory.Exists(path))
-        {
-            return SaveFileReadResult.Unreadable("a folder stands where the save file goes");
-        }
-
-        if (!File.Exists(path))
-        {
-            return SaveFileReadResult.Missing;
-        }
-
         byte[] buffer;
         int length;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            if (stream.CanSeek && stream.Length > MaxBytes)
+            using var stream = DataFile.OpenRead(path, out var missing, out var problem);
+            if (stream is null)
+            {
+                return missing ? SaveFileReadResult.Missing
+                    : problem.StartsWith("it is a folder", StringComparison.Ordinal) ? SaveFileReadResult.Unreadable("a folder stands where the save file goes")
+                    : SaveFileReadResult.Unreadable(problem);
+            }
+
+            if (stream.Length > MaxBytes)
             {
                 return SaveFileReadResult.Unreadable($"too large ({stream.Length} bytes)");
             }
 
             // One byte more than allowed tells a file that grew past the cap from one that fits.
-            buffer = new byte[stream.CanSeek ? (int)stream.Length + 1 : MaxBytes + 1];
+            buffer = new byte[(int)stream.Length + 1];
             length = ReadUpTo(stream, buffer);
             if (length > MaxBytes)
             {
                 return SaveFileReadResult.Unreadable($"too large (over {MaxBytes} bytes)");
             }
         }
-        catch (FileNotFoundException)
-        {
-            return SaveFileReadResult.Missing;
-        }
         catch (Exception exception) when (IsFileSystemFailure(exception))
         {
             return SaveFileReadResult.Unreadable($"cannot be opened ({exception.Message})");
         }
 
-        return GameDataReader.TryDecode(new ArraySegment<byte>(buffer, 0, length), out var record, out var problem)
+        return GameDataReader.TryDecode(new ArraySegment<byte>(buffer, 0, length), out var record, out var decodeProblem)
             ? SaveFileReadResult.Loaded(record)
-            : SaveFileReadResult.Unreadable(problem);
+            : SaveFileReadResult.Unreadable(decodeProblem);
     }
 
     /// <summary>
@@ -87,32 +80,13 @@ public static class SaveFile
         for (var counter = 1; counter <= 1000; counter++)
         {
             var target = counter == 1 ? stem : $"{stem}-{counter}";
-            if (File.Exists(target) || Directory.Exists(target))
+            if (DataFile.TryRename(path, target, out var taken, out problem))
             {
-                continue;
-            }
-
-            try
-            {
-                if (Directory.Exists(path))
-                {
-                    Directory.Move(path, target);
-                }
-                else
-                {
-                    File.Move(path, target, overwrite: false);
-                }
-
-                problem = string.Empty;
                 return target;
             }
-            catch (IOException) when (File.Exists(target) || Directory.Exists(target))
+
+            if (!taken)
             {
-                // Taken between the check and the move: try the next name.
-            }
-            catch (Exception exception) when (IsFileSystemFailure(exception))
-            {
-                problem = exception.Message;
                 return null;
             }
         }

@@ -92,26 +92,9 @@ internal static class CharacterMoves
         presentation.EndNewQuibbo(panel);
     }
 
-    /// <summary>
-    /// A random clip index that never repeats the previous one; with fewer than two clips it is 0
-    /// and the previous choice is left alone.
-    /// </summary>
-    public static int ChooseSound(int clipCount, ref int randomSoundLast)
-    {
-        if (clipCount < 2)
-        {
-            return 0;
-        }
-
-        int choice;
-        do
-        {
-            choice = Random.Shared.Next(0, clipCount);
-        }
-        while (choice == randomSoundLast);
-        randomSoundLast = choice;
-        return choice;
-    }
+    /// <summary>A random clip index that never repeats the previous one, from the world's random.</summary>
+    public static int ChooseSound(int clipCount, ref int randomSoundLast) =>
+        World.Current.Random.ChooseWithoutRepeat(clipCount, ref randomSoundLast);
 
     public static void PlaySound(AudioSource? source, AudioClip[]? clips, int index)
     {

@@ -22,7 +22,7 @@ internal static class LoadingCover
 
         var cover = new RectTransform();
         _ = new SceneObject("LoadingCover", cover, managerObject);
-        cover.Object.Add(new Canvas { SortOrder = SortOrder });
+        UiKit.Canvas(cover.Object, SortOrder);
         var group = cover.Object.Add(new CanvasGroup { Opacity = 0f, BlocksTouches = false });
         UiKit.Paint(UiKit.Fill("Background", cover.Object), UiStyle.Cover);
         UiKit.Text(cover.Object, "Loading", "Loading…", UiStyle.HeadingSize, new Vector2(900f, 120f), new Vector2(0f, 120f), colour: UiStyle.Panel);
@@ -35,7 +35,7 @@ internal static class LoadingCover
         if (isStartScreen)
         {
             var taps = new SceneObject("TapEffects", new RectTransform(), managerObject);
-            taps.Add(new Canvas { SortOrder = TapSortOrder });
+            UiKit.Canvas(taps, TapSortOrder);
             manager.clickParticle = Placeholders.TapParticle(taps, Placeholders.CanvasUnitsPerTapUnit);
         }
         else

@@ -26,7 +26,7 @@ public static partial class ScanScene
     {
         var canvasRect = new RectTransform();
         var canvas = new SceneObject("Canvas", canvasRect);
-        canvas.Add(new Canvas());
+        UiKit.Canvas(canvas);
         // The characters ignore a touch on any panel of the screen, whichever canvas draws it.
         var hitTester = canvas.Add(new UIHitTester { AllCanvases = true });
 
@@ -63,7 +63,7 @@ public static partial class ScanScene
         UiKit.Rect("ToolButtons", canvas, new Vector2(0.5f, 0f), new Vector2(700f, 160f), new Vector2(0f, 130f));
 
         var quibboCanvas = new SceneObject("QuibboCanvas", new RectTransform());
-        quibboCanvas.Add(new Canvas { SortOrder = 1 });
+        UiKit.Canvas(quibboCanvas, sortOrder: 1);
         // The tutorial comes to the centre together with the new-character panel; its box sits low
         // in the screen so that the two do not cover each other.
         var tutorial = UiKit.Rect("TutorialPanel", quibboCanvas, new Vector2(900f, 260f), OffScreen);

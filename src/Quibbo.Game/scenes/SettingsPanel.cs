@@ -4,7 +4,7 @@ using Quibbo.Engine.UI;
 
 namespace Quibbo.Game.Scenes;
 
-/// <summary>The settings screen: volume and graphics sliders, the collection reset and a way back. Its manager lives outside the view (it writes the defaults at the first start).</summary>
+/// <summary>The settings screen: volume and graphics sliders, the collection reset (asked first) and a way back. Its manager lives outside the view (it writes the defaults at the first start).</summary>
 internal static class SettingsPanel
 {
     public static Parts Build(SceneObject canvas, LoadManager manager, FlowGraph graph)
@@ -24,11 +24,15 @@ internal static class SettingsPanel
         UiKit.Text(panel, "Medium", "Medium", UiStyle.SmallTextSize, new Vector2(260f, 60f), new Vector2(0f, 50f), colour: UiStyle.SoftInk);
         UiKit.Text(panel, "High", "High", UiStyle.SmallTextSize, new Vector2(260f, 60f), new Vector2(300f, 50f), colour: UiStyle.SoftInk);
 
-        var reset = UiKit.Button(panel, "ResetCollection", "Reset collection", new Vector2(640f, 130f), new Vector2(0f, -200f), UiStyle.Danger, manager.DebugClearAll);
+        var reset = UiKit.Button(panel, "ResetCollection", "Reset collection", new Vector2(640f, 130f), new Vector2(0f, -200f), UiStyle.Danger, onClick: null);
         void Back() => graph.GoToNode(StartScreenScene.MainMenuNode);
         var back = UiKit.Button(panel, "Back", "Back", new Vector2(420f, 120f), new Vector2(0f, 160f), UiStyle.Quiet, Back, UiKit.BottomCentre);
         UiKit.OnBack(panel, Back);
-        return new Parts(view, volume, graphics, reset, back);
+
+        // Last, so it lies over the rest of the settings; it asks before anything is cleared.
+        var confirm = ResetCollectionPanel.Build(panel, manager);
+        reset.Clicked += () => confirm.View.Show(animated: true);
+        return new Parts(view, volume, graphics, reset, back, confirm);
     }
 
     /// <summary>The settings manager, on an object of its own that is always on, with the sliders it drives.</summary>
@@ -45,5 +49,5 @@ internal static class SettingsPanel
         return settings;
     }
 
-    public sealed record Parts(UIView View, Slider Volume, Slider Graphics, Button ResetCollection, Button Back);
+    public sealed record Parts(UIView View, Slider Volume, Slider Graphics, Button ResetCollection, Button Back, ResetCollectionPanel.Parts Confirm);
 }

@@ -30,7 +30,7 @@ public static class StartScreenScene
 
         var canvasRect = new RectTransform();
         var canvas = new SceneObject("Canvas", canvasRect);
-        var mainCanvas = canvas.Add(new Canvas());
+        var mainCanvas = UiKit.Canvas(canvas);
 
         // The screen is all UI: the camera sees the canvas, so a point it finds under the pointer is the canvas's.
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };

@@ -14,7 +14,7 @@ internal static class SurroundingsWarningPanel
     public static UIView Build(LoadManager manager)
     {
         var canvas = new SceneObject("WarningCanvas", new RectTransform());
-        canvas.Add(new Canvas { SortOrder = 2 });
+        UiKit.Canvas(canvas, sortOrder: 2);
         var rect = UiKit.Fill("SurroundingsWarning", canvas);
         UiKit.Paint(rect, UiStyle.Dim);
         var view = UiKit.View(rect, ViewAnimation.Default, ViewAnimation.Default, startHidden: false);

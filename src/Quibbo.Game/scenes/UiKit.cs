@@ -12,6 +12,10 @@ internal static class UiKit
     public static readonly Vector2 TopCentre = new(0.5f, 1f);
     public static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
+    /// <summary>A root canvas in which the 1080 x 1920 layout always fits, whatever the window's shape.</summary>
+    public static Canvas Canvas(SceneObject target, int sortOrder = 0) =>
+        target.Add(new Canvas { ScaleMode = CanvasScaleMode.FitReference, SortOrder = sortOrder });
+
     /// <summary>A rectangle anchored at one point of its parent, its pivot in its middle.</summary>
     public static RectTransform Rect(string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 position)
     {
@@ -62,7 +66,7 @@ internal static class UiKit
         var rect = Rect(name, parent, anchor ?? Centre, size, position);
         Paint(rect, colour, UiStyle.Corner);
         var button = rect.Object.Add(new Button());
-        Text(rect.Object, "Caption", caption, UiStyle.ButtonTextSize, colour: Colour.White, style: FontStyle.Bold);
+        Text(rect.Object, "Caption", caption, UiStyle.ButtonTextSize, colour: UiStyle.TextOn(colour), style: FontStyle.Bold);
         if (onClick is not null)
         {
             button.Clicked += onClick;

@@ -14,6 +14,10 @@ public sealed class ScriptParsingTests
         { "tap 270 480", new ScriptCommand(1, ScriptCommandKind.Tap, new Vector2(270, 480), new Vector2(270, 480)) },
         { "tap 10.5 0", new ScriptCommand(1, ScriptCommandKind.Tap, new Vector2(10.5f, 0), new Vector2(10.5f, 0)) },
         { "drag 1 2 3 4 0.25", new ScriptCommand(1, ScriptCommandKind.Drag, new Vector2(1, 2), new Vector2(3, 4), 0.25f) },
+        { "move 100 480 440 480 1", new ScriptCommand(1, ScriptCommandKind.Move, new Vector2(100, 480), new Vector2(440, 480), 1f) },
+        { "move 5 5 5 5 0", new ScriptCommand(1, ScriptCommandKind.Move, new Vector2(5, 5), new Vector2(5, 5)) },
+        { "wheel 270 480 -3", new ScriptCommand(1, ScriptCommandKind.Wheel, new Vector2(270, 480), new Vector2(270, 480), Notches: -3f) },
+        { "wheel 0 0 0.5", new ScriptCommand(1, ScriptCommandKind.Wheel, Vector2.Zero, Vector2.Zero, Notches: 0.5f) },
         { "key Escape", new ScriptCommand(1, ScriptCommandKind.Key, Key: Key.Escape) },
         { "hold W 1.5", new ScriptCommand(1, ScriptCommandKind.Hold, Seconds: 1.5f, Key: Key.W) },
         { "key esc", new ScriptCommand(1, ScriptCommandKind.Key, Key: Key.Escape) },
@@ -46,6 +50,12 @@ public sealed class ScriptParsingTests
     [InlineData("tap 10 -3", "tap takes X Y")]
     [InlineData("tap ten 3", "tap takes X Y")]
     [InlineData("drag 1 2 3 4", "drag takes X1 Y1 X2 Y2 SECONDS")]
+    [InlineData("move 1 2 3 4", "move takes X1 Y1 X2 Y2 SECONDS")]
+    [InlineData("move 1 2 3 -4 1", "move takes X1 Y1 X2 Y2 SECONDS")]
+    [InlineData("wheel 10 10", "wheel takes X Y NOTCHES")]
+    [InlineData("wheel 10 10 0", "wheel takes X Y NOTCHES")]
+    [InlineData("wheel 10 10 1e9", "wheel takes X Y NOTCHES")]
+    [InlineData("wheel -1 10 2", "wheel takes X Y NOTCHES")]
     [InlineData("key", "key takes one key name")]
     [InlineData("hold W", "hold takes a key name and SECONDS")]
     [InlineData("key 12", "not '12'")]

@@ -18,6 +18,7 @@ public sealed class CommandLineTests
         {
             "quibbo [--data-dir DIR] [GAME OPTIONS]", "quibbo save show", "quibbo save set NAME=VALUE...", "quibbo --help",
             "--size WxH", "--fullscreen", "--scene N", "--fixed-step", "--script FILE", "--measure S", "--fps N",
+            "--seed N",
         })
         {
             Assert.Contains(usage, run.Output, StringComparison.Ordinal);
@@ -63,6 +64,8 @@ public sealed class CommandLineTests
     [InlineData("--scene takes a build index", "--scene", "-1")]
     [InlineData("--measure takes SECONDS", "--measure", "0")]
     [InlineData("--measure takes SECONDS", "--measure=soon")]
+    [InlineData("--seed takes a whole number", "--seed", "-3")]
+    [InlineData("--seed takes a whole number", "--seed=lucky")]
     [InlineData("--fps takes frames a second, 0 (no limit) to 1000", "--fps", "-1")]
     [InlineData("--fps takes frames a second", "--fps=1001")]
     [InlineData("--fps needs frames a second", "--fps")]

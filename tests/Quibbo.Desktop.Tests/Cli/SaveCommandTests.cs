@@ -12,16 +12,16 @@ public sealed class SaveCommandTests
         using var cli = new CliFixture();
         var first = cli.RunWithData("save", "set", "vazzo=true", "highScoreCashGame=2147483647", "graphicsSetting=-2", "audioVolume=0.1");
         Assert.Equal((0, ""), (first.Exit, first.Error));
-        var second = cli.RunWithData("save", "set", "gdprAccepted=TRUE", "audioVolume=3.4028235E+38", "highScoreWhackaQuibGame=-2147483648");
+        var second = cli.RunWithData("save", "set", "gdprAccepted=TRUE", "audioVolume=1", "highScoreWhackaQuibGame=0");
         Assert.Equal(0, second.Exit);
 
         var record = SaveFile.Read(cli.SaveFilePath).Record!;
         Assert.True(record.vazzo); // kept from the first set
         Assert.True(record.gdprAccepted);
         Assert.Equal(int.MaxValue, record.highScoreCashGame);
-        Assert.Equal(int.MinValue, record.highScoreWhackaQuibGame);
+        Assert.Equal(0, record.highScoreWhackaQuibGame);
         Assert.Equal(-2, record.graphicsSetting);
-        Assert.Equal(float.MaxValue, record.audioVolume);
+        Assert.Equal(1f, record.audioVolume);
         Assert.False(record.bixie);
 
         var show = cli.RunWithData("save", "show");
@@ -64,6 +64,10 @@ public sealed class SaveCommandTests
         { "audioVolume=NaN", "bad value 'NaN' for audioVolume" },
         { "audioVolume=1e39", "bad value '1e39' for audioVolume" },
         { "audioVolume=0,5", "bad value '0,5' for audioVolume" },
+        { "audioVolume=1.01", "audioVolume=1.01 is a value the game never writes: audioVolume takes a number from 0 to 1" },
+        { "audioVolume=-0.5", "audioVolume takes a number from 0 to 1" },
+        { "highScoreCashGame=-1", "highScoreCashGame takes a whole number from 0 to 2147483647" },
+        { "highScoreWhackaQuibGame=-2147483648", "highScoreWhackaQuibGame takes a whole number from 0 to 2147483647" },
         { "vazzo", "'vazzo' is not NAME=VALUE" },
         { "=true", "'=true' is not NAME=VALUE" },
         { "bixie=true bixie=false", "bixie is given more than once" },
@@ -123,7 +127,7 @@ public sealed class SaveCommandTests
         Assert.Contains("cannot read the save file", show.Error, StringComparison.Ordinal);
         Assert.Equal(1, set.Exit);
         Assert.Contains("nothing was changed", set.Error, StringComparison.Ordinal);
-        Assert.Equal(["data", Path.Join("data", "gameData.dat")], cli.EntriesBelowRoot());
+        Assert.Equal(["data", Path.Join("data", "gameData.dat"), Path.Join("data", DataFolderLock.FileName)], cli.EntriesBelowRoot());
         Assert.Equal(damaged, File.ReadAllBytes(cli.SaveFilePath));
     }
 
@@ -133,12 +137,14 @@ public sealed class SaveCommandTests
         using var cli = new CliFixture();
         cli.RunWithData("save", "set", "vazzo=true");
         var before = File.ReadAllBytes(cli.SaveFilePath);
-        Directory.CreateDirectory(cli.SaveFilePath + ".tmp"); // stops the write, even for root
+        var lockFile = Path.Join(cli.DataDir, DataFolderLock.FileName);
+        File.Delete(lockFile);
+        Directory.CreateDirectory(lockFile); // stops the write, even for root
 
         var set = cli.RunWithData("save", "set", "vazzo=false");
 
         Assert.Equal(1, set.Exit);
-        Assert.Contains("was not written", set.Error, StringComparison.Ordinal);
+        Assert.Contains($"the lock file {lockFile} cannot be used: it is a folder", set.Error, StringComparison.Ordinal);
         Assert.Equal(before, File.ReadAllBytes(cli.SaveFilePath));
     }
 }

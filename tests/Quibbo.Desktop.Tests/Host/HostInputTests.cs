@@ -56,6 +56,31 @@ public sealed class HostInputTests : IDisposable
     }
 
     [Fact]
+    public void A_scripted_move_carries_the_pointer_without_a_press_and_a_wheel_scrolls_over_its_point_in_one_frame()
+    {
+        var script = AutomationScript.Parse("move 0 100 300 100 0.05\nwheel 270 480 -2\nquit", "s", out _)!;
+        var runner = new ScriptRunner(script);
+        var pointers = new List<PointerSample?>();
+        var scrolls = new List<float>();
+        var now = 0d;
+        for (var frame = 0; frame < 12 && !runner.QuitRequested; frame++)
+        {
+            runner.Advance(now, _keyboard, _host.Device);
+            pointers.Add(runner.Pointer);
+            Frame(runner.Pointer ?? new PointerSample(Vector2.Zero, Down: false));
+            scrolls.Add(_host.World.Input.ScrollDelta);
+            now += 1d / 60d;
+        }
+
+        Assert.Empty(_seen); // no touch at all
+        Assert.All(pointers.Where(p => p is not null), p => Assert.False(p!.Value.Down));
+        Assert.Equal(
+            [0f, 100f, 200f, 300f, 300f, 270f],
+            pointers.Take(6).Select(p => MathF.Round(p!.Value.Position.X)));
+        Assert.Equal([0f, 0f, 0f, 0f, 0f, -2f, 0f], scrolls);
+    }
+
+    [Fact]
     public void A_key_pressed_and_released_within_one_frame_is_still_pressed_then_released()
     {
         _keys.Queue.Enqueue((int)Raylib_cs.KeyboardKey.Space); // already up again when the frame reads it

@@ -6,7 +6,7 @@ namespace Quibbo.Desktop.Tests.Host;
 public sealed class StartScreenWindowTests
 {
     // The title's orange, on the splash and on the menu.
-    private static readonly (byte R, byte G, byte B) TitleOrange = (255, 138, 61);
+    private static readonly (byte R, byte G, byte B) TitleOrange = (160, 56, 0);
     private readonly string _root = Path.Combine(Path.GetTempPath(), "quibbo-window-tests", Guid.NewGuid().ToString("N"));
 
     public StartScreenWindowTests() => GameProcess.RequireDisplay();

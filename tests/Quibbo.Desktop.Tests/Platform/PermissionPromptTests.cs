@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quibbo.Desktop.Input;
 using Quibbo.Desktop.Platform;
+using Quibbo.Engine.Drawing;
 using Quibbo.Engine.Platform;
 
 namespace Quibbo.Desktop.Tests.Platform;
@@ -20,6 +21,10 @@ public sealed class PermissionPromptTests
         { "deny button", PermissionResult.Denied },
         { "Enter", PermissionResult.Granted },
         { "Escape", PermissionResult.Denied },
+        { "Space", PermissionResult.Granted },
+        { "Tab Enter", PermissionResult.Denied },
+        { "Shift+Tab Space", PermissionResult.Denied },
+        { "Tab Tab Enter", PermissionResult.Granted },
     };
 
     [Theory]
@@ -40,18 +45,24 @@ public sealed class PermissionPromptTests
         Assert.False(request.IsDone);
         Assert.True(prompt.IsShowing);
 
-        switch (answer)
+        if (answer.EndsWith("button", StringComparison.Ordinal))
         {
-            case "Enter":
-                prompt.Handle(Up, HostShortcuts.Confirm, Width, Height);
-                break;
-            case "Escape":
-                prompt.Handle(Up, HostShortcuts.Cancel, Width, Height);
-                break;
-            default:
-                prompt.Handle(new PointerSample(onButton, Down: true), HostShortcuts.None, Width, Height);
-                prompt.Handle(new PointerSample(onButton, Down: false), HostShortcuts.None, Width, Height);
-                break;
+            prompt.Handle(new PointerSample(onButton, Down: true), HostShortcuts.None, Width, Height);
+            prompt.Handle(new PointerSample(onButton, Down: false), HostShortcuts.None, Width, Height);
+        }
+        else
+        {
+            foreach (var key in answer.Split(' '))
+            {
+                prompt.Handle(Up, key switch
+                {
+                    "Enter" => HostShortcuts.Confirm,
+                    "Escape" => HostShortcuts.Cancel,
+                    "Space" => HostShortcuts.Press,
+                    "Tab" => HostShortcuts.FocusNext,
+                    _ => HostShortcuts.FocusPrevious,
+                }, Width, Height);
+            }
         }
 
         Assert.Equal([expected, expected], request.Results);
@@ -73,5 +84,40 @@ public sealed class PermissionPromptTests
 
         Assert.True(prompt.Ask([Camera]).AllGranted);
         Assert.False(prompt.Ask([Camera, Storage]).IsDone); // storage was denied: asked again
+    }
+
+    [Theory]
+    [InlineData(540, 960, 460f)]
+    [InlineData(442, 960, 376.5f)]
+    [InlineData(720, 960, 460f)]
+    [InlineData(960, 540, 258.75f)]
+    [InlineData(1280, 1024, 490.67f)]
+    [InlineData(1920, 1080, 517.5f)]
+    public void The_prompt_scales_as_the_canvases_do_and_stays_inside_any_window(int width, int height, float panelWidth)
+    {
+        PermissionPrompt.Layout(width, height, out var panel, out var allow, out var deny);
+
+        Assert.Equal(panelWidth, panel.Width, 1);
+        Assert.Equal(panel.Width * 220f / 460f, panel.Height, 1);
+        foreach (var area in new[] { panel, allow, deny })
+        {
+            Assert.True(area.X >= 0f && area.Y >= 0f && area.X + area.Width <= width && area.Y + area.Height <= height);
+        }
+
+        Assert.True(deny.X + deny.Width < allow.X, "Deny lies left of Allow, apart");
+        Assert.True(allow.Y + allow.Height < panel.Y + panel.Height && allow.X + allow.Width < panel.X + panel.Width);
+    }
+
+    [Fact]
+    public void The_buttons_captions_read_on_their_colours_and_the_ring_stands_out_from_the_panel_and_the_buttons()
+    {
+        static Quibbo.Engine.Drawing.Colour Of(Raylib_cs.Color c) => Quibbo.Engine.Drawing.Colour.FromBytes(c.R, c.G, c.B);
+        foreach (var fill in new[] { PermissionPrompt.Allow, PermissionPrompt.Deny })
+        {
+            Assert.True(Contrast.Ratio(Of(PermissionPrompt.Caption), Of(fill)) >= Contrast.ReadableText);
+            Assert.True(Contrast.Ratio(Of(PermissionPrompt.RingLight), Of(fill)) >= 3.0);
+        }
+
+        Assert.True(Contrast.Ratio(Of(PermissionPrompt.RingDark), Of(new Raylib_cs.Color(250, 248, 242, 255))) >= 3.0);
     }
 }

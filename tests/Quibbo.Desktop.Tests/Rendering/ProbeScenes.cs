@@ -42,6 +42,7 @@ internal static class ProbeScenes
         new(Outline, _ => BuildOutline(glow: 1f)),
         new(OutlineOff, _ => BuildOutline(glow: 0f)),
         .. IslandProbeScenes.All,
+        .. UiPictureProbeScenes.All,
     ];
 
     public static string LitName(float sunIntensity) => $"lit-{sunIntensity:0.00}";

@@ -35,8 +35,20 @@ public sealed class AllocationTests
         f.Device.TouchDown(0, new Vector2(100, 100));
         f.Step(3);
         var overButtons = Measure(f, 30, i => f.Device.TouchMove(0, new Vector2(100 + (i * 10), 100 + (i * 20))));
+        f.Device.TouchUp(0);
+        f.Step(2);
 
-        Assert.Equal((0L, 0L, 0L), (idle, dragging, overButtons));
+        // The keyboard's focus, with its ring and a modal over the screen to keep it inside.
+        var modal = UIFixture.Rect("Modal", f.Root.Object, Vector2.Zero);
+        modal.FillParent();
+        modal.Object.Add(new Image { Colour = new Drawing.Colour(0f, 0f, 0f, 0.5f) });
+        f.Button("Ok", new Vector2(300, 100), Vector2.Zero, modal.Object);
+        f.Host.PressKey(Key.Tab);
+        f.Step(3);
+        var focused = Measure(f, 30, _ => { });
+
+        Assert.Equal((0L, 0L, 0L, 0L), (idle, dragging, overButtons, focused));
+        Assert.True(f.UI.FocusRing!.ActiveInHierarchy);
         // The measured frames did the work: the slider followed the drag and the head turned.
         Assert.NotEqual(0f, sum);
         Assert.True(head.Transform.Forward.X > 0.9f, $"The head looks along {head.Transform.Forward}.");

@@ -37,4 +37,26 @@ public sealed class ScrollViewTests
         f.Step();
         Assert.Equal(0f, content.AnchoredPosition.Y, 1);
     }
+
+    [Fact]
+    public void The_wheel_scrolls_the_view_the_resting_mouse_is_over_and_no_other()
+    {
+        using var f = new UIFixture();
+        var viewport = f.Panel("List", new Vector2(800, 800), new Vector2(0, 400));
+        var content = UIFixture.Rect("Items", viewport.Object, new Vector2(800, 3000));
+        content.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        content.Pivot = new Vector2(0.5f, 1f);
+        viewport.Object.Add(new ScrollView { Content = content, Inertia = false });
+        f.Step();
+
+        f.Device.HoverPosition = new Vector2(270, 100); // below the list
+        f.Device.Scroll = -2f;
+        f.Step();
+        Assert.Equal(0f, content.AnchoredPosition.Y);
+
+        f.Device.HoverPosition = UIFixture.CentreOf(viewport);
+        f.Device.Scroll = -2f;
+        f.Step();
+        Assert.Equal(120f, content.AnchoredPosition.Y, 1);
+    }
 }

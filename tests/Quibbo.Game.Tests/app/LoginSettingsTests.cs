@@ -76,4 +76,60 @@ public sealed class LoginSettingsTests
     {
         Assert.DoesNotContain("pbkdf2", _anna.ToString(), StringComparison.Ordinal);
     }
+
+    public static TheoryData<string> StrictCases => new(StrictFiles.Keys);
+
+    private static Dictionary<string, (string Json, string Reason)> StrictFiles
+    {
+        get
+        {
+            var login = $"{{\"user\": \"anna\", \"password\": \"{_anna.PasswordHash}\"}}";
+            return new()
+            {
+                ["a key twice at the top"] = ($"{{\"login\": {login}, \"login\": {login}}}", "the key 'login' appears twice"),
+                ["a key twice in the login"] = ($"{{\"login\": {{\"user\": \"anna\", \"user\": \"bob\", \"password\": \"{_anna.PasswordHash}\"}}}}", "the key 'user' appears twice"),
+                ["a key twice deeper down"] = ($"{{\"login\": {login}, \"links\": {{\"maker\": {{\"a\": 1, \"a\": 2}}}}}}", "the key 'a' appears twice"),
+                ["a key twice in an object in a list"] = ($"{{\"login\": {login}, \"list\": [{{\"a\": 1}}, {{\"a\": 1, \"a\": 2}}]}}", "the key 'a' appears twice"),
+                ["a lone first half in a value"] = ($"{{\"login\": {{\"user\": \"an\\ud800na\", \"password\": \"{_anna.PasswordHash}\"}}}}", "not whole characters"),
+                ["a lone second half in a key"] = ($"{{\"login\": {login}, \"\\udc00\": 1}}", "not whole characters"),
+                ["an escape the format does not have"] = ($"{{\"login\": {login}, \"x\": \"\\q\"}}", "not valid JSON"),
+            };
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(StrictCases))]
+    public void A_key_given_twice_or_text_that_is_not_whole_characters_makes_the_file_unreadable_and_clearing_still_removes_it(string kind)
+    {
+        using var folder = new TempFolder();
+        var path = LoginSettings.PathIn(folder.Path);
+        var (json, reason) = StrictFiles[kind];
+        File.WriteAllText(path, json);
+
+        var read = LoginSettings.Read(folder.Path);
+        Assert.Null(read.Credentials);
+        Assert.Contains(reason, read.Problem, StringComparison.Ordinal);
+        Assert.Contains("line 1", read.Problem, StringComparison.Ordinal);
+        Assert.DoesNotContain("pbkdf2", read.Problem, StringComparison.Ordinal);
+        Assert.False(LoginSettings.TryWrite(folder.Path, _anna, out var problem));
+        Assert.Equal(read.Problem, problem);
+        Assert.Equal(json, File.ReadAllText(path));
+
+        Assert.True(LoginSettings.TryClear(folder.Path, out problem), problem);
+        Assert.Empty(folder.Names());
+    }
+
+    [Fact]
+    public void A_byte_order_mark_at_the_start_is_read_past()
+    {
+        using var folder = new TempFolder();
+        var path = LoginSettings.PathIn(folder.Path);
+        var json = $"{{\"login\": {{\"user\": \"anna\", \"password\": \"{_anna.PasswordHash}\"}}}}";
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(json)]);
+
+        Assert.Equal(new LoginSettingsReadResult(_anna, string.Empty), LoginSettings.Read(folder.Path));
+
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("{\"a\": 1, \"a\": 2}")]);
+        Assert.Contains("appears twice", LoginSettings.Read(folder.Path).Problem, StringComparison.Ordinal);
+    }
 }

@@ -24,6 +24,15 @@ internal sealed record NrbfFileBuilder
 
     public List<(string Name, byte TypeCode, object Value)> Members { get; init; } = [];
 
+    /// <summary>Members written another way: their binary type, its extra type information and the raw bytes of the value.</summary>
+    public Dictionary<string, RawMember> RawMembers { get; init; } = [];
+
+    /// <summary>Records written after the class record's values, before the end of the stream.</summary>
+    public byte[] RecordsAfter { get; init; } = [];
+
+    /// <summary>A member's value as a reference to the record with the given id.</summary>
+    public static byte[] ReferenceTo(int id) => [9, .. BitConverter.GetBytes(id)];
+
     public static NrbfFileBuilder ForRecord(object[] values, int objectId = 1, int libraryId = 2) => new()
     {
         ObjectId = objectId,
@@ -60,14 +69,19 @@ internal sealed record NrbfFileBuilder
             writer.Write(member.Name);
         }
 
-        foreach (var _ in Members)
+        foreach (var member in Members)
         {
-            writer.Write(BoxValues ? (byte)2 : (byte)0); // binary type: object or primitive
+            // binary type: object, primitive, or as given
+            writer.Write(RawMembers.TryGetValue(member.Name, out var raw) ? raw.BinaryType : BoxValues ? (byte)2 : (byte)0);
         }
 
-        if (!BoxValues)
+        foreach (var member in Members)
         {
-            foreach (var member in Members)
+            if (RawMembers.TryGetValue(member.Name, out var raw))
+            {
+                writer.Write(raw.TypeInfo);
+            }
+            else if (!BoxValues)
             {
                 writer.Write(member.TypeCode);
             }
@@ -76,6 +90,12 @@ internal sealed record NrbfFileBuilder
         writer.Write(LibraryId);
         foreach (var member in Members)
         {
+            if (RawMembers.TryGetValue(member.Name, out var raw))
+            {
+                writer.Write(raw.Value);
+                continue;
+            }
+
             if (BoxValues)
             {
                 writer.Write((byte)8); // member primitive typed
@@ -85,6 +105,7 @@ internal sealed record NrbfFileBuilder
             WriteValue(writer, member.Value);
         }
 
+        writer.Write(RecordsAfter);
         writer.Write((byte)11);
         return stream.ToArray();
     }
@@ -113,3 +134,6 @@ internal sealed record NrbfFileBuilder
         }
     }
 }
+
+/// <summary>A member as the format's bytes: binary type, the extra type information it takes, the value.</summary>
+internal sealed record RawMember(byte BinaryType, byte[] TypeInfo, byte[] Value);

@@ -109,21 +109,16 @@ public sealed partial class SaveFileRecoveryTests
         Assert.Equal("second", File.ReadAllText(second));
     }
 
-    public static TheoryData<string> Obstacles => ["gameData.dat.tmp", "gameData.dat"];
-
-    [Theory]
-    [MemberData(nameof(Obstacles))]
-    public void A_failing_write_is_logged_and_leaves_the_folder_as_it_was(string obstacle)
+    [Fact]
+    public void A_failing_write_is_logged_and_leaves_the_folder_as_it_was()
     {
+        const string obstacle = "gameData.dat";
         using var folder = new TempFolder();
         using var host = new StoreHost(folder);
         var store = host.LoadSceneWithStore();
         RecordValues.Apply(store, _fileValues);
         store.Save();
-        if (obstacle == "gameData.dat")
-        {
-            File.Delete(folder.SaveFilePath);
-        }
+        File.Delete(folder.SaveFilePath);
 
         // A folder where a file has to go stops the write, even for root.
         Directory.CreateDirectory(Path.Join(folder.Path, obstacle));
@@ -139,7 +134,7 @@ public sealed partial class SaveFileRecoveryTests
         Directory.Delete(Path.Join(folder.Path, obstacle));
         store.Save();
         Assert.Equal(999, SaveFile.Read(folder.SaveFilePath).Record!.highScoreCashGame);
-        Assert.DoesNotContain("gameData.dat.tmp", folder.Names());
+        Assert.Equal(["cache", "gameData.dat"], folder.Names());
     }
 
     [Fact]
@@ -152,7 +147,11 @@ public sealed partial class SaveFileRecoveryTests
             Assert.NotEmpty(problem);
         }
 
+        // The values sit at the end of the file, before the one-byte end record, in member order.
+        var sizes = RecordLayout.Members.Select(m => m.TypeCode == 1 ? 1 : 4).ToArray();
+        var firstValue = good.Length - 1 - sizes.Sum();
         var random = new Random(20240611);
+        var accepted = 0;
         for (var i = 0; i < 3000; i++)
         {
             var damaged = (byte[])good.Clone();
@@ -164,12 +163,23 @@ public sealed partial class SaveFileRecoveryTests
             if (!GameDataReader.TryDecode(damaged, out var record, out var problem))
             {
                 Assert.NotEmpty(problem);
+                continue;
             }
-            else
+
+            // Whatever was accepted was read from the right places: every member whose bytes the
+            // damage missed keeps its value, so a misread offset or a swapped field shows.
+            accepted++;
+            var read = RecordValues.Read(record);
+            for (int member = 0, at = firstValue; member < sizes.Length; at += sizes[member], member++)
             {
-                Assert.Equal(60, RecordValues.Read(record).Length);
+                if (damaged.AsSpan(at, sizes[member]).SequenceEqual(good.AsSpan(at, sizes[member])))
+                {
+                    Assert.Equal(_fileValues[member], read[member]);
+                }
             }
         }
+
+        Assert.InRange(accepted, 1, 2999); // both ways were tried
     }
 
     public static TheoryData<string> OtherWriters => new(OtherWriterFiles.Keys);

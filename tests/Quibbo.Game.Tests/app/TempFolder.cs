@@ -20,15 +20,21 @@ internal sealed class TempFolder : IDisposable
         foreach (var entry in Directory.EnumerateFileSystemEntries(Path, "*", SearchOption.AllDirectories))
         {
             var name = System.IO.Path.GetRelativePath(Path, entry);
+            if (name == DataFolderLock.FileName)
+            {
+                continue;
+            }
+
             entries[name] = Directory.Exists(entry) ? "dir" : Convert.ToHexString(File.ReadAllBytes(entry));
         }
 
         return entries;
     }
 
-    /// <summary>Names of the entries directly in the folder, sorted.</summary>
+    /// <summary>Names of the entries directly in the folder, sorted, leaving out the lock file that writers share.</summary>
     public string[] Names() =>
-        Directory.EnumerateFileSystemEntries(Path).Select(System.IO.Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+        Directory.EnumerateFileSystemEntries(Path).Select(System.IO.Path.GetFileName)
+            .Where(n => n != DataFolderLock.FileName).Order(StringComparer.Ordinal).ToArray()!;
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using Quibbo.Engine.UI;
+using Quibbo.Game.Scenes;
 
 namespace Quibbo.Game.Tests.Scenes;
 
@@ -102,16 +103,37 @@ public sealed class ControllerOperationTests
     }
 
     [Fact]
-    public void The_reset_button_clears_the_collection_and_the_menu_then_shows_the_whack_game_locked()
+    public void The_reset_button_asks_first_then_clears_the_collection_says_so_and_the_menu_shows_the_whack_game_locked()
     {
+        const string confirm = "Canvas/Settings/ResetConfirm";
         using var folder = new TempFolder();
         using var game = new GameHost(folder);
         game.BootToMenu();
+        game.Seconds(2f); // past the splash's own timer, which would bring the menu in again
         Assert.True(game.Find("Canvas/MainMenu/Whack").ActiveSelf);
 
         game.Tap("Canvas/MainMenu/Settings");
         game.Seconds(1.2f);
         game.Tap("Canvas/Settings/ResetCollection");
+        game.Seconds(1.2f);
+        Assert.True(game.Store.collectionCompleteTotal); // only asked so far
+        Assert.Equal(ResetCollectionPanel.Question, game.Get<Label>($"{confirm}/Box/Title").Text);
+
+        game.Tap($"{confirm}/Box/Asking/Cancel");
+        game.Seconds(1.2f);
+        Assert.True(game.Store.collectionCompleteTotal);
+        Assert.False(game.Find(confirm).ActiveSelf);
+
+        game.Tap("Canvas/Settings/ResetCollection");
+        game.Seconds(1.2f);
+        game.Tap($"{confirm}/Box/Asking/Reset");
+        Assert.False(game.Store.collectionCompleteTotal);
+        Assert.False(SaveFile.Read(folder.SaveFilePath).Record!.bixie);
+        Assert.Equal(ResetCollectionPanel.DoneHeading, game.Get<Label>($"{confirm}/Box/Title").Text);
+        Assert.Equal(ResetCollectionPanel.DoneText(23), game.Get<Label>($"{confirm}/Box/Explanation").Text);
+        game.Tap($"{confirm}/Box/Done/Ok");
+        game.Seconds(1.2f);
+        Assert.False(game.Find(confirm).ActiveSelf);
         game.Tap("Canvas/Settings/Back");
         game.Seconds(1.2f);
 
@@ -174,6 +196,15 @@ public sealed class ControllerOperationTests
         game.Seconds(0.7f);
         Assert.True(copy.Object.IsDestroyed);
         Assert.False(template.Object.ActiveSelf);
+
+        // In a wide window the camera follows the canvas, and the burst is still under the pointer.
+        game.Host.World.Screen.SetSize(960, 540);
+        game.Step();
+        game.Host.Tap(new System.Numerics.Vector2(700f, 300f));
+        var wide = canvas.WorldToScreen(Assert.Single(Copies()).Transform.Position);
+        Assert.Equal(700f, wide.X, 0.01f);
+        Assert.Equal(300f, wide.Y, 0.01f);
+        game.Seconds(0.7f);
 
         game.Manager.clickParticle = null;
         game.Host.Tap(new System.Numerics.Vector2(100f, 100f));

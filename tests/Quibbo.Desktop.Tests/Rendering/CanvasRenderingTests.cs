@@ -2,8 +2,11 @@ using Raylib_cs;
 
 namespace Quibbo.Desktop.Tests.Rendering;
 
-/// <summary>3D inside the UI takes its place in the canvas order, masks clip it, and the lamp lights what it reaches.</summary>
-public sealed class IslandRenderingTests(RenderProbeFixture probe) : IClassFixture<RenderProbeFixture>
+/// <summary>
+/// 3D inside the UI takes its place in the canvas order and masks clip it; UI pictures get their
+/// outline and disabled picture; a capture leaves the UI out; the lamp lights what it reaches.
+/// </summary>
+public sealed class CanvasRenderingTests(RenderProbeFixture probe) : IClassFixture<RenderProbeFixture>
 {
     private const float Beside = 0.5f + ((IslandProbeScenes.CubeHalf - 30f) / RenderProbe.Width);
 
@@ -14,9 +17,23 @@ public sealed class IslandRenderingTests(RenderProbeFixture probe) : IClassFixtu
         { IslandProbeScenes.Island, Beside, 0.5f, "red" },
         { IslandProbeScenes.Island, 0.5f, 0.5f + (90f / RenderProbe.Height), "red" },
         { IslandProbeScenes.Island, 0.05f, 0.05f, "green" },
+        { IslandProbeScenes.Island, 0.5f, 0.5f - (IslandProbeScenes.SpriteHeight / RenderProbe.Height), "magenta" },
         { IslandProbeScenes.IslandMasked, 0.5f, 0.5f, "red" },
         { IslandProbeScenes.IslandMasked, Beside, 0.5f, "green" },
         { IslandProbeScenes.IslandOffScreen, Beside, 0.5f, "green" },
+        // A figure inside the UI gets its highlight outline too.
+        { IslandProbeScenes.IslandOutline, 0.5f, 0.5f, "red" },
+        { IslandProbeScenes.IslandOutline, 0.5f + ((IslandProbeScenes.CubeHalf + 4f) / RenderProbe.Width), 0.5f, "cyan" },
+        { IslandProbeScenes.IslandOutline, 0.5f + ((IslandProbeScenes.CubeHalf + 40f) / RenderProbe.Width), 0.5f, "green" },
+
+        // The outline rings the picture just outside its edge, only while it glows.
+        { UiPictureProbeScenes.Outlined, 0.5f, 0.5f, "green" },
+        { UiPictureProbeScenes.Outlined, 0.5f + ((UiPictureProbeScenes.PictureHalf + 4f) / RenderProbe.Width), 0.5f, "cyan" },
+        { UiPictureProbeScenes.Outlined, 0.5f, 0.5f - ((UiPictureProbeScenes.PictureHalf + 4f) / RenderProbe.Height), "cyan" },
+        { UiPictureProbeScenes.NotOutlined, 0.5f + ((UiPictureProbeScenes.PictureHalf + 4f) / RenderProbe.Width), 0.5f, "background" },
+        // The enabled button shows its own picture, the disabled one its disabled picture, not greyed.
+        { UiPictureProbeScenes.Disabled, 0.5f - (120f / RenderProbe.Width), 0.5f, "red" },
+        { UiPictureProbeScenes.Disabled, 0.5f + (120f / RenderProbe.Width), 0.5f, "blue" },
     };
 
     [Theory]
@@ -65,6 +82,9 @@ public sealed class IslandRenderingTests(RenderProbeFixture probe) : IClassFixtu
         "red" => Near(pixel, 255, 0, 0),
         "blue" => Near(pixel, 0, 0, 255),
         "green" => Near(pixel, 0, 255, 0),
+        "cyan" => Near(pixel, 0, 255, 255),
+        "magenta" => Near(pixel, 255, 0, 255),
+        "background" => Near(pixel, 128, 128, 128),
         _ => throw new ArgumentOutOfRangeException(nameof(expected), expected, "No such colour."),
     };
 

@@ -1,0 +1,127 @@
+using System.Globalization;
+
+namespace Quibbo.Desktop.Tests.Host;
+
+/// <summary>The main menu in real windows of six shapes, found in the window's own pixels.</summary>
+public sealed class WindowShapeTests
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "quibbo-window-tests", Guid.NewGuid().ToString("N"));
+
+    public WindowShapeTests() => GameProcess.RequireDisplay();
+
+    public static TheoryData<int, int> Shapes => new()
+    {
+        { 540, 960 }, { 442, 960 }, { 720, 960 }, { 960, 540 }, { 1280, 1024 }, { 1920, 1080 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_menus_six_buttons_all_lie_inside_the_window_apart_from_each_other(int width, int height)
+    {
+        // The 1080 x 1920 layout fits whole; the consent panel's "OK, let's play" sits 560 units below the middle.
+        var scale = MathF.Min(width / 1080f, height / 1920f);
+        var accept = string.Create(CultureInfo.InvariantCulture, $"{width / 2} {(height / 2f) + (560f * scale):0}");
+        var shot = Path.Join(_root, "menu.png");
+        using var game = GameProcess.Start(
+            _root, $"wait 0.5\ntap {width / 2} {height / 2}\nwait 1.5\ntap {accept}\nwait 1.5\nshot {shot}\nquit\n", ["--size", $"{width}x{height}", "--fixed-step"]);
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains("Random seed 7 ", game.Error, StringComparison.Ordinal); // a fixed step repeats its draws too
+
+        var picture = PngPixels.Read(shot);
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        var buttons = Blocks(picture, 200f * scale);
+        Assert.True(buttons.Count == 6, $"{buttons.Count} buttons seen at {width} x {height}: {string.Join(", ", buttons)}");
+        foreach (var button in buttons)
+        {
+            Assert.True(button.Left > 0 && button.Top > 0 && button.Right < width - 1 && button.Bottom < height - 1, $"{button} touches the edge of the {width} x {height} window");
+        }
+
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            for (var j = i + 1; j < buttons.Count; j++)
+            {
+                var (a, b) = (buttons[i], buttons[j]);
+                Assert.False(a.Left <= b.Right && b.Left <= a.Right && a.Top <= b.Bottom && b.Top <= a.Bottom, $"{a} and {b} overlap");
+            }
+        }
+    }
+
+    [Fact]
+    public void Full_screen_lays_the_menu_out_again_for_the_display_and_back()
+    {
+        var full = Path.Join(_root, "full.png");
+        var back = Path.Join(_root, "back.png");
+        using var game = GameProcess.Start(
+            _root, $"wait 0.5\ntap 270 480\nwait 1.5\ntap 270 760\nwait 1.5\nkey F11\nwait 0.3\nshot {full}\nkey F11\nwait 0.3\nshot {back}\nquit\n", ["--fixed-step"]);
+
+        Assert.Equal(0, game.WaitForExit());
+
+        var picture = PngPixels.Read(full);
+        Assert.True(picture.Width > 540 && picture.Width > picture.Height * 1080 / 1920, $"full screen is {picture.Width} x {picture.Height}");
+        var scale = MathF.Min(picture.Width / 1080f, picture.Height / 1920f);
+        var buttons = Blocks(picture, 200f * scale);
+        Assert.Equal(6, buttons.Count);
+        Assert.All(buttons, b => Assert.True(b.Top > 0 && b.Bottom < picture.Height - 1));
+        Assert.Equal(6, Blocks(PngPixels.Read(back), 100f).Count);
+    }
+
+    /// <summary>
+    /// The solid blocks that stand out from the backdrop: connected areas of other colours that
+    /// fill most of their bounds and are wider than any letter (text is thin and leaves gaps).
+    /// </summary>
+    private static List<Box> Blocks(PngPixels picture, float minimumWidth)
+    {
+        var (w, h) = (picture.Width, picture.Height);
+        var backdrop = picture.At(1, 1);
+        var seen = new bool[w * h];
+        var blocks = new List<Box>();
+        var stack = new Stack<int>();
+        for (var start = 0; start < seen.Length; start++)
+        {
+            if (seen[start] || !StandsOut(picture, start % w, start / w, backdrop))
+            {
+                continue;
+            }
+
+            var (left, top, right, bottom, count) = (w, h, 0, 0, 0);
+            seen[start] = true;
+            stack.Push(start);
+            while (stack.TryPop(out var at))
+            {
+                var (x, y) = (at % w, at / w);
+                (left, top, right, bottom, count) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y), count + 1);
+                foreach (var next in (ReadOnlySpan<int>)[at - 1, at + 1, at - w, at + w])
+                {
+                    var (nx, ny) = (next % w, next / w);
+                    if (next >= 0 && next < seen.Length && Math.Abs(nx - x) + Math.Abs(ny - y) == 1 && !seen[next] && StandsOut(picture, nx, ny, backdrop))
+                    {
+                        seen[next] = true;
+                        stack.Push(next);
+                    }
+                }
+            }
+
+            var box = new Box(left, top, right, bottom);
+            if (box.Width >= minimumWidth && count >= 0.7 * box.Width * box.Height)
+            {
+                blocks.Add(box);
+            }
+        }
+
+        return blocks;
+    }
+
+    private static bool StandsOut(PngPixels picture, int x, int y, (byte R, byte G, byte B) backdrop)
+    {
+        var (r, g, b) = picture.At(x, y);
+        return Math.Abs(r - backdrop.R) + Math.Abs(g - backdrop.G) + Math.Abs(b - backdrop.B) > 60;
+    }
+
+    private readonly record struct Box(int Left, int Top, int Right, int Bottom)
+    {
+        public int Width => Right - Left + 1;
+
+        public int Height => Bottom - Top + 1;
+    }
+}
