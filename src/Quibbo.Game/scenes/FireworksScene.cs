@@ -28,9 +28,9 @@ public static class FireworksScene
 
         var sunObject = new SceneObject("Sun");
         sunObject.Transform.Rotation = Rotations.FromEuler(50f, 20f, 0f);
-        var sun = sunObject.Add(new Light { Kind = LightKind.Directional, Intensity = 1.1f });
+        var sun = sunObject.Add(new Light { Kind = LightKind.Directional, Intensity = 0.8f });
         scene.Lighting.Sun = sun;
-        scene.Lighting.AmbientIntensity = 0.6f;
+        scene.Lighting.AmbientIntensity = 0.45f;
 
         var ground = new SceneObject("Ground");
         Shape(ground, "Floor", Mesh.CreatePlane(), new Vector3(0f, 0f, 3f), new Vector3(16f, 1f, 16f), 0x8FB996);
