@@ -6,20 +6,20 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var suite = args.Length is 1 or 2 ? args[0] : null;
+        var suite = args.Length is >= 1 and <= 3 ? args[0] : null;
 
         // Stdout is one JSON object per line; engine log lines would break that.
         Log.SetSinks();
         if (suite == Soak.MenuCycleSoak.SuiteName)
         {
-            var cycles = args.Length == 2 && int.TryParse(args[1], out var given) && given > 10 ? given : 100;
-            Console.WriteLine(Soak.MenuCycleSoak.Run(cycles));
+            var cycles = args.Length >= 2 && int.TryParse(args[1], out var given) && given > 10 ? given : 100;
+            Console.WriteLine(Soak.MenuCycleSoak.Run(cycles, withCollector: !args.Contains("--without-collector")));
             return 0;
         }
 
         if (suite is null || !Suites.All.TryGetValue(suite, out var cases))
         {
-            Console.Error.WriteLine($"usage: Quibbo.Bench SUITE   (suites: {string.Join(", ", Suites.All.Keys.Append(Soak.MenuCycleSoak.SuiteName).Order(StringComparer.Ordinal))}; soak [CYCLES])");
+            Console.Error.WriteLine($"usage: Quibbo.Bench SUITE   (suites: {string.Join(", ", Suites.All.Keys.Append(Soak.MenuCycleSoak.SuiteName).Order(StringComparer.Ordinal))}; soak [CYCLES] [--without-collector])");
             return 2;
         }
 
