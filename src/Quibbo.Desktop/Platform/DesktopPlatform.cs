@@ -16,6 +16,7 @@ internal sealed class DesktopPlatform : IPlatformServices
     private readonly DeskCamera _deskCamera = new();
     private readonly Func<string> _findPictures;
     private readonly ITrackingSource? _tracking;
+    private readonly WebcamDevice _webcam = new();
     private string? _picturesFolder;
 
     /// <summary>The folders, and optionally a real camera's tracking source to use instead of the desk camera.</summary>
@@ -42,7 +43,7 @@ internal sealed class DesktopPlatform : IPlatformServices
 
     public PermissionPrompt Permissions { get; } = new();
 
-    public ICameraDevice Camera => _deskCamera;
+    public ICameraDevice Camera => _tracking is null ? _deskCamera : _webcam;
 
     public ITrackingSource Tracking => _tracking ?? _deskCamera;
 

@@ -65,6 +65,20 @@ public sealed partial class CardDetector
         return Similarity(grey, _index.Card(card), matrix) >= MinSimilarity;
     }
 
+    /// <summary>
+    /// The homography of a followed card aligned again with its picture, which takes out the drift
+    /// that frame-to-frame flow gathers; the given one when the alignment fails.
+    /// </summary>
+    internal double[] Realign(Mat grey, int card, double[] homography)
+    {
+        var reference = _index.Card(card);
+        using var matrix = Mat.FromPixelData(3, 3, MatType.CV_64FC1, homography);
+        var corners = Corners(reference, matrix);
+        using var aligned = _aligner.Align(grey, reference, matrix, corners);
+        aligned.GetArray(out double[] values);
+        return values;
+    }
+
     /// <summary>Fits again by least squares over the inliers alone.</summary>
     private Mat Refit(Mat inlierMask, Mat rough)
     {

@@ -110,7 +110,12 @@ public sealed partial class CardTracker
         if (track.SinceVerified >= VerifyEvery)
         {
             track.SinceVerified = 0;
-            return _detector.Verify(_grey, track.CardIndex, values);
+            if (!_detector.Verify(_grey, track.CardIndex, values))
+            {
+                return false;
+            }
+
+            track.Anchor(_detector.Realign(_grey, track.CardIndex, values));
         }
 
         return true;

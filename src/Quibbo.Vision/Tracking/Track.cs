@@ -38,6 +38,16 @@ internal sealed class Track(int cardIndex, Point2f[] cardPoints, Point2f[] frame
         FramePoints = [.. keptFrame];
     }
 
+    /// <summary>Takes a better homography and puts the features back onto the card where it says, so drift does not build up.</summary>
+    public void Anchor(double[] homography)
+    {
+        Homography = homography;
+        using var matrix = Mat.FromPixelData(3, 3, MatType.CV_64FC1, homography);
+        using var inverse = matrix.Inv();
+        using var toCard = inverse.ToMat();
+        CardPoints = Cv2.PerspectiveTransform(FramePoints, toCard);
+    }
+
     public void Corners(Span<Point2f> corners, CardReference reference)
     {
         var h = Homography;

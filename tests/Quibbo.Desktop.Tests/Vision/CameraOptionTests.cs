@@ -52,4 +52,26 @@ public sealed class CameraOptionTests
         Assert.All(warnings, w => Assert.EndsWith("; the scan screen uses the desk camera instead.", w, StringComparison.Ordinal));
         Assert.StartsWith("Camera: the webcam /dev/quibbo-no-such-camera cannot be opened", warnings[0], StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_webcam_has_no_torch_and_says_so_once()
+    {
+        var lines = new MemoryLogSink();
+        Log.SetSinks(lines);
+        var webcam = new WebcamDevice();
+        webcam.Open();
+        try
+        {
+            Assert.False(webcam.IsTorchSupported);
+            Assert.False(webcam.SetTorch(true));
+            Assert.False(webcam.SetTorch(true));
+            Assert.False(webcam.IsTorchOn);
+        }
+        finally
+        {
+            Log.SetSinks();
+        }
+
+        Assert.Equal(1, lines.Lines.Count(l => l.Message == "Torch: a webcam has no torch; nothing to switch."));
+    }
 }
