@@ -12,6 +12,15 @@ public partial class MainGame
     /// <summary>Length of one repeat of the floor texture, which new obstacles line up with.</summary>
     public const float FloorRepeat = 3f;
 
+    /// <summary>Every obstacle attempt with its lane and template, placed or not; for tests that follow the placement rules.</summary>
+    internal event Action<int, SceneObject>? ObstacleAttempted;
+
+    /// <summary>Every obstacle placed, with its lane and template.</summary>
+    internal event Action<int, SceneObject>? ObstaclePlaced;
+
+    /// <summary>Every pickup placed, with its lane and pool tag.</summary>
+    internal event Action<int, string>? PickupPlaced;
+
     private void ObstacleAttempt()
     {
         var random = World.Random;
@@ -32,6 +41,7 @@ public partial class MainGame
             uniqueOnce = false;
         }
 
+        ObstacleAttempted?.Invoke(spawnLocationNumber, template);
         if (spawnLocationNumber == spawnLocationNumber2)
         {
             return;
@@ -50,6 +60,7 @@ public partial class MainGame
         World.Tweens.LocalMove(riser, template.GetChild(0).Transform.LocalPosition, tweenSpeed).From(BelowFloor).SetEase(EaseKind.QuadOut);
         copy.Transform.Rotation = Transform.Rotation;
         copy.Transform.LocalScale = quibboGame.Transform.LocalScale;
+        ObstaclePlaced?.Invoke(spawnLocationNumber, template);
     }
 
     /// <summary>Starts the first run.</summary>

@@ -161,5 +161,6 @@ public partial class MainGame : Behaviour
         }
 
         pickup.Transform.LocalScale = quibboGame.Transform.LocalScale;
+        PickupPlaced?.Invoke(spawnLocationNumber2, tag);
     }
 }

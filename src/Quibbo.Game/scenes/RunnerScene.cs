@@ -38,10 +38,10 @@ public static partial class RunnerScene
     public const float SwipeThreshold = 6f;
 
     /// <summary>How tall the runner's character stands, in world units.</summary>
-    public const float CharacterHeight = 3.4f;
+    public const float CharacterHeight = 3f;
 
-    public static readonly Vector3 CameraPlace = new(0f, 7.5f, -11f);
-    public const float CameraTilt = 16f;
+    public static readonly Vector3 CameraPlace = new(0f, 9f, -15f);
+    public const float CameraTilt = 18f;
 
     public static void Build(Scene scene)
     {
