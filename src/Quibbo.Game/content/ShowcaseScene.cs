@@ -48,7 +48,7 @@ public static class ShowcaseScene
 
             var rig = set.CreateFigure(entry, place);
             rig.root.Transform.LocalPosition = new Vector3(0f, 0f, FigureOffset);
-            if (rig.characterAnim is not null)
+            if (rig.entry.Is3d)
             {
                 rig.root.Add(new ShowcaseCycler
                 {

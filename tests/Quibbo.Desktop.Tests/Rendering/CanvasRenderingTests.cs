@@ -21,6 +21,11 @@ public sealed class CanvasRenderingTests(RenderProbeFixture probe) : IClassFixtu
         { IslandProbeScenes.IslandMasked, 0.5f, 0.5f, "red" },
         { IslandProbeScenes.IslandMasked, Beside, 0.5f, "green" },
         { IslandProbeScenes.IslandOffScreen, Beside, 0.5f, "green" },
+        // A figure inside the UI gets its highlight outline too.
+        { IslandProbeScenes.IslandOutline, 0.5f, 0.5f, "red" },
+        { IslandProbeScenes.IslandOutline, 0.5f + ((IslandProbeScenes.CubeHalf + 4f) / RenderProbe.Width), 0.5f, "cyan" },
+        { IslandProbeScenes.IslandOutline, 0.5f + ((IslandProbeScenes.CubeHalf + 40f) / RenderProbe.Width), 0.5f, "green" },
+
         // The outline rings the picture just outside its edge, only while it glows.
         { UiPictureProbeScenes.Outlined, 0.5f, 0.5f, "green" },
         { UiPictureProbeScenes.Outlined, 0.5f + ((UiPictureProbeScenes.PictureHalf + 4f) / RenderProbe.Width), 0.5f, "cyan" },

@@ -15,6 +15,7 @@ internal static class IslandProbeScenes
     public const string Island = "island";
     public const string IslandMasked = "island-masked";
     public const string IslandOffScreen = "island-off-screen";
+    public const string IslandOutline = "island-outline";
     public const string LampOn = "lamp-on";
     public const string LampOff = "lamp-off";
 
@@ -29,6 +30,7 @@ internal static class IslandProbeScenes
         new(Island, _ => BuildIsland(Vector3.Zero, masked: false)),
         new(IslandMasked, _ => BuildIsland(Vector3.Zero, masked: true)),
         new(IslandOffScreen, _ => BuildIsland(new Vector3(2000f, 0f, 0f), masked: false)),
+        new(IslandOutline, _ => BuildOutlinedBall()),
         new(LampOn, _ => BuildLamp(on: true)),
         new(LampOff, _ => BuildLamp(on: false)),
     ];
@@ -66,6 +68,20 @@ internal static class IslandProbeScenes
             sprite.Transform.LocalPosition = new Vector3(0f, SpriteHeight, 0f);
             sprite.Add(new SpriteRenderer { Colour = Colour.Magenta, Size = new Vector2(80f) });
         }
+    }
+
+    /// <summary>A red ball inside a green panel, its highlight outline glowing cyan.</summary>
+    private static void BuildOutlinedBall()
+    {
+        AddCamera();
+        var canvas = new SceneObject("Canvas", new RectTransform()).Add(new Canvas { ReferenceSize = new Vector2(RenderProbe.Width, RenderProbe.Height) });
+        var green = Rect("Green", canvas.Object, new Vector2(RenderProbe.Width, RenderProbe.Height));
+        green.Add(new Image { Colour = Colour.Green });
+        var figure = new SceneObject("Figure", green);
+        figure.Add(new HighlightOutline { Colour = Colour.Cyan, Width = 16f });
+        var ball = new SceneObject("Ball", figure);
+        ball.Transform.LocalScale = new Vector3(CubeHalf * 2f);
+        ball.Add(new MeshRenderer { Mesh = Mesh.CreateSphere(), Material = new Material("Ball red") { Colour = Colour.Red, Lit = false } });
     }
 
     /// <summary>A lit white cube in a dim room, with a lamp between it and the camera switched on or off.</summary>
