@@ -18,6 +18,7 @@ public class RunnerMenu : Behaviour
     public FlowGraph gameGraph = null!;
     public LoadManager? manager;
     public int homeSceneIndex;
+    private UISelectable? focusTarget;
 
     public void Play()
     {
@@ -52,6 +53,17 @@ public class RunnerMenu : Behaviour
 
     public void Home() => manager?.LoadLevel(homeSceneIndex);
 
+    /// <summary>
+    /// The button Enter presses on the panel now shown, or none while running (so Space only
+    /// jumps). Kept, and given the focus again whenever nothing has it: a cover fading out
+    /// over the screen takes the focus away.
+    /// </summary>
+    public void FocusOn(UISelectable? button)
+    {
+        focusTarget = button;
+        World.UI.SetFocus(button);
+    }
+
     private bool CanPause => game is { startGame: true, pauseGame: false } && Controls.controller is not { playerDeath: true };
 
     protected override void OnFrame()
@@ -60,6 +72,11 @@ public class RunnerMenu : Behaviour
         if (!World.Screen.HasFocus && CanPause)
         {
             Pause();
+        }
+
+        if (focusTarget is { IsActiveAndEnabled: true } && World.UI.Focused is null)
+        {
+            World.UI.SetFocus(focusTarget);
         }
     }
 }

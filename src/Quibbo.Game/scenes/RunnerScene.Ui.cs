@@ -59,11 +59,11 @@ public static partial class RunnerScene
         var retryNew = newBest.Buttons("Retry", menu.Retry, menu.Home);
         UiKit.OnBack(newBest.Rect.Object, menu.Home);
 
-        graph.AddNode(RunnerMenu.StartNode).Hides(pauseView, paused.View, over.View, newBest.View).Shows(start.View, bestView).Entered += () => play.Focus();
-        graph.AddNode(RunnerMenu.RunningNode).Hides(start.View, paused.View, over.View, newBest.View, bestView).Shows(pauseView);
-        graph.AddNode(RunnerMenu.PausedNode).Hides(pauseView).Shows(paused.View, bestView).Entered += () => resume.Focus();
-        graph.AddNode(Controls.GameOverNode).Hides(pauseView).Shows(over.View, bestView).Entered += () => retry.Focus();
-        graph.AddNode(Controls.NewHighScoreNode).Hides(pauseView, bestView).Shows(newBest.View).Entered += () => retryNew.Focus();
+        graph.AddNode(RunnerMenu.StartNode).Hides(pauseView, paused.View, over.View, newBest.View).Shows(start.View, bestView).Entered += () => menu.FocusOn(play);
+        graph.AddNode(RunnerMenu.RunningNode).Hides(start.View, paused.View, over.View, newBest.View, bestView).Shows(pauseView).Entered += () => menu.FocusOn(null);
+        graph.AddNode(RunnerMenu.PausedNode).Hides(pauseView).Shows(paused.View, bestView).Entered += () => menu.FocusOn(resume);
+        graph.AddNode(Controls.GameOverNode).Hides(pauseView).Shows(over.View, bestView).Entered += () => menu.FocusOn(retry);
+        graph.AddNode(Controls.NewHighScoreNode).Hides(pauseView, bestView).Shows(newBest.View).Entered += () => menu.FocusOn(retryNew);
         _ = pause;
         return new RunnerUi(graph, score, finalScore, newScore, best);
     }

@@ -105,7 +105,7 @@ public static partial class RunnerScene
         var ui = BuildUi(manager, game);
         var controls = BuildCharacter(set, root, templates, camera, wall);
         ui.Bind(controls);
-        AddFireworks(sun, root);
+        FireworksBuilder.Add(null, FireworksCentre, sun);
     }
 
     private static SceneObject BuildCamera()
@@ -145,10 +145,6 @@ public static partial class RunnerScene
         return template;
     }
 
-    /// <summary>Until the celebration lands in the scene kit, the runner works without fireworks.</summary>
-    private static void AddFireworks(Light sun, SceneObject root)
-    {
-        _ = sun;
-        _ = root;
-    }
+    /// <summary>Where the new-best fireworks go off: above the aisle, in front of the character.</summary>
+    public static readonly Vector3 FireworksCentre = new(0f, 8f, 12f);
 }
