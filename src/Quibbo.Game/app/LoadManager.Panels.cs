@@ -57,6 +57,9 @@ public partial class LoadManager
 
         splashScreen1?.Hide(animated: true);
         splashScreen2?.Hide(animated: true);
+
+        // The first open showed the book behind the splash; the menu comes up alone.
+        collectionView?.Hide(animated: false);
     }
 
     public void CloseWarningSurroundingsPanel() => surroundingWarningPanel?.Hide(animated: true);
