@@ -70,8 +70,8 @@ public class QuibboPanelInteraction : Behaviour
             return;
         }
 
-        animationCharacter.Transform.LocalMoveYTo(-2f, jumpAnimationLenght * 0.5f)
-            .SetRelative()
+        // Down by the jump's height, to the ground: the event fires within a frame of the top, so a relative move would land off it.
+        animationCharacter.Transform.LocalMoveYTo(0f, jumpAnimationLenght * 0.5f)
             .SetEase(EaseKind.QuadIn)
             .OnComplete(_afterJump2 ??= AfterJump2);
     }

@@ -20,8 +20,8 @@ internal static class CollectionCells
 
     public static CollectionButtons Figure(SceneObject page, RosterEntry entry, SnapList list, int pageIndex, CharacterPanel.Parts panel, int figureIndex)
     {
-        var cell = Cell(page, entry);
-        var card = cell.Card;
+        var cell = Cell(page, entry, clickable: true);
+        var card = cell.Card!;
         var glow = Glow(cell.Rect.Object);
         var rig = ContentLibrary.Default.CreateFigure(entry, cell.Rect.Object);
         var unitHeight = rig.height / rig.root.Transform.LocalScale.Y;
@@ -50,9 +50,7 @@ internal static class CollectionCells
 
     public static CollectionButtons2D Picture(SceneObject page, RosterEntry entry, SnapList list, int pageIndex, Collection2dSounds sounds)
     {
-        var cell = Cell(page, entry);
-        cell.Card.Focusable = false; // the picture is the button here
-        cell.Card.Interactable = false;
+        var cell = Cell(page, entry, clickable: false);
         var glow = Glow(cell.Rect.Object);
         var picture = UiKit.Rect("Picture", cell.Rect.Object, new Vector2(200f), new Vector2(0f, 20f));
         picture.Object.Add(new Image { Texture = ContentLibrary.Default.Picture(entry), CornerRadius = 24f });
@@ -69,13 +67,13 @@ internal static class CollectionCells
         });
     }
 
-    private static (RectTransform Rect, Button Card) Cell(SceneObject page, RosterEntry entry)
+    private static (RectTransform Rect, Button? Card) Cell(SceneObject page, RosterEntry entry, bool clickable)
     {
         var rect = new RectTransform { SizeDelta = new Vector2(400f) };
         _ = new SceneObject(entry.CharacterName, rect, page);
         var back = UiKit.Fill("Card", rect.Object, 14f);
         UiKit.Paint(back, UiStyle.Panel, UiStyle.Corner);
-        var card = back.Object.Add(new Button());
+        var card = clickable ? back.Object.Add(new Button()) : null; // a 2D cell's picture is its button
         var name = UiKit.Text(rect.Object, "Name", entry.DisplayName, UiStyle.SmallTextSize, new Vector2(380f, 56f), new Vector2(0f, 44f), UiKit.BottomCentre, colour: UiStyle.Ink, style: FontStyle.Bold);
         name.RaycastTarget = false;
         return (rect, card);

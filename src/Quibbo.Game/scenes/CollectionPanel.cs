@@ -69,8 +69,8 @@ internal static class CollectionPanel
 
         var controls = UiKit.Rect("Pager", panel, UiKit.BottomCentre, new Vector2(1020f, 110f), new Vector2(0f, 270f));
         var dots = Dots(controls.Object, pages.Length);
-        UiKit.Button(controls.Object, "Previous", "‹", new Vector2(130f, 110f), new Vector2(-445f, 0f), UiStyle.Secondary, list.Previous);
-        UiKit.Button(controls.Object, "Next", "›", new Vector2(130f, 110f), new Vector2(445f, 0f), UiStyle.Secondary, list.Next);
+        UiKit.Button(controls.Object, "Previous", "<", new Vector2(130f, 110f), new Vector2(-445f, 0f), UiStyle.Secondary, list.Previous);
+        UiKit.Button(controls.Object, "Next", ">", new Vector2(130f, 110f), new Vector2(445f, 0f), UiStyle.Secondary, list.Next);
         var found = UiKit.Text(panel, "Found", CollectionBook.FoundText(0), UiStyle.BodySize, new Vector2(700f, 70f), new Vector2(0f, -250f), UiKit.TopCentre, colour: UiStyle.Ink);
 
         void Back() => graph.GoToNode(StartScreenScene.MainMenuNode);
