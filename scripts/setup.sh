@@ -3,7 +3,7 @@
 # it only calls apt-get when a package is missing, and only as root.
 set -euo pipefail
 
-packages=(xvfb xauth fonts-dejavu-core libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libasound2)
+packages=(xvfb xauth fonts-dejavu-core libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libasound2 libgtk-3-0)
 
 missing=()
 for package in "${packages[@]}"; do

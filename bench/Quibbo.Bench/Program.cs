@@ -6,10 +6,14 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var suite = args.Length is 1 or 2 ? args[0] : null;
-
         // Stdout is one JSON object per line; engine log lines would break that.
         Log.SetSinks();
+        if (args is [Vision.VisionSuite.SuiteName, ..])
+        {
+            return Vision.VisionSuite.Run(args[1..]);
+        }
+
+        var suite = args.Length is 1 or 2 ? args[0] : null;
         if (suite == Soak.MenuCycleSoak.SuiteName)
         {
             var cycles = args.Length == 2 && int.TryParse(args[1], out var given) && given > 10 ? given : 100;
@@ -19,7 +23,8 @@ internal static class Program
 
         if (suite is null || !Suites.All.TryGetValue(suite, out var cases))
         {
-            Console.Error.WriteLine($"usage: Quibbo.Bench SUITE   (suites: {string.Join(", ", Suites.All.Keys.Append(Soak.MenuCycleSoak.SuiteName).Order(StringComparer.Ordinal))}; soak [CYCLES])");
+            string[] special = [Soak.MenuCycleSoak.SuiteName, Vision.VisionSuite.SuiteName];
+            Console.Error.WriteLine($"usage: Quibbo.Bench SUITE   (suites: {string.Join(", ", Suites.All.Keys.Concat(special).Order(StringComparer.Ordinal))}; soak [CYCLES]; vision [FRAMES [SEED]])");
             return 2;
         }
 

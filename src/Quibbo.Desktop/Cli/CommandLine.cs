@@ -12,7 +12,8 @@ internal static class CommandLine
     // Options that take a value, and the flags; all but --data-dir only start the game.
     private static readonly string[] ValueOptions = [DataDirOption, "--scene", "--size", "--script", "--measure", "--fps", "--seed"];
     private const string ShowcaseSceneName = "showcase";
-    private static readonly string[] FlagOptions = ["--fullscreen", "--fixed-step"];
+    private static readonly string[] FlagOptions = ["--fullscreen", "--fixed-step", JsonFlag];
+    private const string JsonFlag = "--json";
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?> environment)
     {
@@ -77,6 +78,16 @@ internal static class CommandLine
         {
             foreach (var option in values.Keys.Concat(flags))
             {
+                if (option == JsonFlag)
+                {
+                    if (words is ["cards", "find", ..])
+                    {
+                        continue;
+                    }
+
+                    return context.UsageError($"{JsonFlag} is for 'cards find' only");
+                }
+
                 if (option != DataDirOption)
                 {
                     return context.UsageError($"{option} is for starting the game, not for '{words[0]}'");
@@ -95,7 +106,8 @@ internal static class CommandLine
             ["login", "clear"] => LoginCommand.Clear(context),
             ["login", ..] => context.UsageError("login needs 'set USER' or 'clear'"),
             ["cards", "export", var folder] => CardsCommand.Export(context, folder),
-            ["cards", ..] => context.UsageError("cards needs 'export DIR'"),
+            ["cards", "find", .. var images] => CardsFindCommand.Run(context, images),
+            ["cards", ..] => context.UsageError("cards needs 'export DIR' or 'find [--json] IMAGE...'"),
             [var command, ..] => context.UsageError($"unknown command '{command}'"),
         };
     }
@@ -103,6 +115,11 @@ internal static class CommandLine
     /// <summary>Everything is checked before the window opens: options, the script's lines, the folders, the display.</summary>
     private static int StartGame(CommandContext context, Dictionary<string, string> values, HashSet<string> flags, Func<string, string?> environment)
     {
+        if (flags.Contains(JsonFlag))
+        {
+            return context.UsageError($"{JsonFlag} is for 'cards find', not for starting the game");
+        }
+
         var options = new HostOptions { FullScreen = flags.Contains("--fullscreen"), FixedStep = flags.Contains("--fixed-step") };
         var buildList = DesktopScenes.Create();
         if (values.TryGetValue("--size", out var size))
@@ -123,11 +140,15 @@ internal static class CommandLine
         {
             options = options with { Showcase = true };
         }
+        else if (scene == Quibbo.Game.Scenes.FireworksScene.Name)
+        {
+            options = options with { Fireworks = true };
+        }
         else if (scene is not null)
         {
             if (!int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
             {
-                return context.UsageError($"--scene takes a build index (0, 1, ...) or 'demo', not '{scene}'");
+                return context.UsageError($"--scene takes a build index (0, 1, ...), 'demo', 'showcase' or 'fireworks', not '{scene}'");
             }
 
             if (!buildList.Contains(index))
@@ -215,7 +236,7 @@ internal static class CommandLine
     private static string ValueName(string option) => option switch
     {
         DataDirOption => "a folder",
-        "--scene" => "a build index or 'demo'",
+        "--scene" => "a build index, 'demo', 'showcase' or 'fireworks'",
         "--size" => "WIDTHxHEIGHT",
         "--script" => "a file",
         "--seed" => "a whole number",

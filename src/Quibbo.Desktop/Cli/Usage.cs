@@ -12,6 +12,8 @@ internal static class Usage
           quibbo showcase [GAME OPTIONS]                  every figure and card on screen, for a look
           quibbo cards export DIR                         write the 24 cards (PNG, 300 dpi) and A4
                                                           print sheets of 3 x 3 cards into DIR
+          quibbo cards find [--json] IMAGE...             find the printed cards in photos: one JSON
+                                                          line an image (see below)
           quibbo --help | -h                              show this help
 
         Options:
@@ -23,7 +25,8 @@ internal static class Usage
           --size WxH      the window's size at the start (default 540x960, portrait)
           --fullscreen    start in borderless full screen (F11 or Alt+Enter switch)
           --scene N       start at build index N instead of the start screen (for development);
-                          --scene demo is a small demo of the drawing, --scene showcase the showcase
+                          --scene demo is a small demo of the drawing, --scene showcase the showcase,
+                          --scene fireworks the celebration (on at 1 s, off at 5 s)
           --fixed-step    every frame is 1/60 s to the game, however long it takes, so captures
                           and scripts come out the same every run (with the same random draws,
                           seed 7, unless --seed says another)
@@ -68,6 +71,13 @@ internal static class Usage
         login set asks for the password twice without showing it (from standard input, one line
         each, when that is not a terminal) and keeps only a salted hash of it in settings.json of
         the data folder; it also forgets a remembered login. Without a login set there is no gate.
+
+        cards find prints, for each image, {"image": PATH, "cards": [{"number": N, "name": NAME,
+        "corners": [[x,y],[x,y],[x,y],[x,y]]}], "ms": T}: corners in image pixels from the top left,
+        in the order top-left, top-right, bottom-right, bottom-left of the card as printed, and T
+        the recognition time in milliseconds (decoding excluded). An image that cannot be read
+        prints {"image": PATH, "error": "..."}; the others still run and the exit code is 2.
+        The output is the same with or without --json. No image is written or changed.
 
         Exit codes: 0 done, 1 failed (no display, an unreadable save file, a failed write),
         2 bad command line or script.

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quibbo.Engine;
+using Quibbo.Engine.Animation;
 using Quibbo.Engine.Audio;
 using Quibbo.Engine.Drawing;
 using Quibbo.Engine.UI;
@@ -33,6 +34,9 @@ public class Quibbo2d : Behaviour
     private Vector3 endPosition;
     public float swipePrecision = 5f;
     public bool thisAction;
+
+    /// <summary>The figure's breathing and hop; a tap that sounds also hops. Optional.</summary>
+    public Animator? characterAnim;
 
     private TargetController? Presentation => CharacterMoves.Presentation(targetController);
 
@@ -109,6 +113,7 @@ public class Quibbo2d : Behaviour
 
     private void PlaySpecialSound()
     {
+        characterAnim?.SetTrigger(FigureStates.Special);
         randomSound = CharacterMoves.ChooseSound(specialSounds.Length, ref randomSoundLast);
         CharacterMoves.PlaySound(audioSource, specialSounds, randomSound);
     }

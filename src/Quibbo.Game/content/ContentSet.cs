@@ -24,7 +24,14 @@ public sealed class ContentSet
     /// <summary>World scale of a 3D figure on a card: about half a card width tall.</summary>
     public const float FigureScale = 0.25f;
 
+    /// <summary>Size of a flat character's standee picture in pixels (two wide to three tall).</summary>
+    public const int StandeeWidth = 256;
+    public const int StandeeHeight = 384;
+
     private readonly Texture?[] _pictures = new Texture?[Roster.Count];
+    private readonly Texture?[] _standees = new Texture?[Roster.Count];
+    private AnimatorController? _flatController;
+    private Texture? _standeeShadow;
     private readonly Texture?[] _cards = new Texture?[Roster.Count];
     private readonly AudioClip[]?[] _voices = new AudioClip[]?[Roster.Count];
     private readonly AnimatorController?[] _controllers = new AnimatorController?[Roster.Count];
@@ -46,6 +53,31 @@ public sealed class ContentSet
 
     /// <summary>The character drawn flat on a transparent square: the flat figure's sprite and every character's portrait.</summary>
     public Texture Picture(RosterEntry entry) => _pictures[Index(entry)] ??= PaintPicture(entry);
+
+    /// <summary>A flat character standing on its card: the whole figure, posed, cut out with a white border.</summary>
+    public Texture Standee(RosterEntry entry)
+    {
+        var index = Index(entry);
+        if (!entry.IsFlat)
+        {
+            throw new ArgumentException($"{entry.CharacterName} is a 3D character and has no standee.", nameof(entry));
+        }
+
+        if (_standees[index] is { } standee)
+        {
+            return standee;
+        }
+
+        using var bitmap = SkiaTextures.NewBitmap(StandeeWidth, StandeeHeight);
+        StandeePainter.Paint(bitmap, entry, entry.SeedFor(Seed));
+        return _standees[index] = SkiaTextures.ToTexture(bitmap, $"Standee {entry.CharacterName}");
+    }
+
+    /// <summary>The soft shadow a standee casts on its card.</summary>
+    public Texture StandeeShadow => _standeeShadow ??= PaintShadow();
+
+    /// <summary>The flat figures' state machine: a breathing "Idle" and a squash-and-stretch hop as "Special".</summary>
+    public AnimatorController FlatController => _flatController ??= FigureAnimator.CreateFlat(Clips);
 
     /// <summary>The character's card as a texture, its rows bottom-up like every texture.</summary>
     public Texture Card(RosterEntry entry)
@@ -103,9 +135,16 @@ public sealed class ContentSet
     /// <summary>Makes every piece now, so that nothing is made during play.</summary>
     public void BuildAll()
     {
+        _ = FlatController;
+        _ = StandeeShadow;
         foreach (var entry in Roster.All)
         {
             Picture(entry);
+            if (entry.IsFlat)
+            {
+                Standee(entry);
+            }
+
             Card(entry);
             SpecialSounds(entry);
             if (entry.Is3d)
@@ -135,6 +174,21 @@ public sealed class ContentSet
         }
 
         return SkiaTextures.ToTexture(bitmap, $"Picture {entry.CharacterName}");
+    }
+
+    private static Texture PaintShadow()
+    {
+        using var bitmap = SkiaTextures.NewBitmap(64, 32);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            using var paint = new SKPaint { IsAntialias = true };
+            paint.Shader = SKShader.CreateRadialGradient(new SKPoint(32f, 16f), 32f, [new SKColor(0, 0, 0, 110), new SKColor(0, 0, 0, 0)], [0f, 1f], SKShaderTileMode.Clamp);
+            canvas.Scale(1f, 0.5f, 32f, 16f);
+            canvas.DrawCircle(32f, 16f, 32f, paint);
+        }
+
+        return SkiaTextures.ToTexture(bitmap, "Standee shadow");
     }
 
     private static int Index(RosterEntry entry)

@@ -19,6 +19,19 @@ public static class FigureAnimator
     /// <summary>Every state and trigger name, in the order the states are added.</summary>
     public static readonly string[] States = [Idle, Walk, Jump, Special, Stop, Death];
 
+    /// <summary>The flat figures' machine: "Idle" (default, breathing) and "Special" (a hop that returns to "Idle").</summary>
+    internal static AnimatorController CreateFlat(FigureClips clips)
+    {
+        var controller = new AnimatorController("Flat figure");
+        var layer = controller.BaseLayer;
+        layer.AddState(Idle, clips.FlatIdle);
+        layer.AddState(Special, clips.FlatHop);
+        layer.DefaultState = layer.GetState(Idle);
+        layer.AddAnyStateTransition(Idle, Idle);
+        layer.AddAnyStateTransition(Special, Special);
+        return controller;
+    }
+
     internal static AnimatorController Create(string name, FigureClips clips, AnimationClip jump, AnimationClip special)
     {
         var controller = new AnimatorController(name);

@@ -3,14 +3,24 @@ using Quibbo.Engine;
 using Quibbo.Engine.Animation;
 using Quibbo.Engine.Audio;
 using Quibbo.Engine.Drawing;
+using Quibbo.Engine.Maths;
 
 namespace Quibbo.Game.Content;
 
 /// <summary>Builds the object tree of a figure, flat or 3D, from the parts the content set holds.</summary>
 internal static class FigureBuilder
 {
-    /// <summary>Height of a flat figure's picture in world units (card widths).</summary>
-    public const float FlatSize = 0.6f;
+    /// <summary>Height of a flat figure's standee in world units (card widths).</summary>
+    public const float FlatHeight = 1.15f;
+
+    /// <summary>
+    /// A flat figure stands a little nearer the card's lower edge than its centre, so that, seen
+    /// from the front, it stands in front of the card's printed portrait rather than beside it.
+    /// </summary>
+    public const float FlatForward = -0.2f;
+
+    /// <summary>How far the cast shadow turns aside from straight back (degrees about y), so it shows beside the figure.</summary>
+    public const float ShadowTurn = 40f;
 
     public static FigureRig Create(ContentSet set, RosterEntry entry, SceneObject? parent, float scale)
     {
@@ -24,14 +34,36 @@ internal static class FigureBuilder
 
     private static FigureRig Flat(ContentSet set, RosterEntry entry, SceneObject root, AudioSource audio, SceneObject drawable, SceneObject move)
     {
-        var sprite = new SceneObject("Sprite", move);
-        // The picture's feet sit 4% above its bottom edge: put them on the card.
-        sprite.Add(new SpriteRenderer { Texture = set.Picture(entry), Size = new Vector2(FlatSize), Pivot = new Vector2(0.5f, 0.04f) });
-        var collider = FigureColliders.Add(move, entry.CharacterName, new Vector3(0f, FlatSize * 0.42f, 0f), new Vector3(FlatSize * 0.75f, FlatSize * 0.85f, 0.08f));
+        var width = FlatHeight * ContentSet.StandeeWidth / ContentSet.StandeeHeight;
+        var shadow = new SceneObject("Shadow", move);
+        shadow.Transform.LocalPosition = new Vector3(0f, 0.01f, FlatForward + 0.02f);
+        shadow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        shadow.Add(new SpriteRenderer { Texture = set.StandeeShadow, Size = new Vector2(width * 1.1f, width * 0.55f) });
+
+        // Its shadow falls back across the card, away from the desk's light: that shows it stands up.
+        var cast = new SceneObject("CastShadow", move);
+        cast.Transform.LocalPosition = new Vector3(0f, 0.012f, FlatForward);
+        cast.Transform.LocalRotation = Rotations.FromEuler(90f, ShadowTurn, 0f);
+        cast.Add(new SpriteRenderer
+        {
+            Texture = set.Standee(entry), Colour = new Colour(0f, 0f, 0f, 0.4f), Size = new Vector2(width, FlatHeight * 0.7f),
+            Pivot = new Vector2(0.5f, StandeePainter.GroundShare),
+        });
+
+        // The standee stands up from the card, its soles on it; the body pivot is what breathes and hops.
+        var body = new SceneObject("Body", move);
+        body.Transform.LocalPosition = new Vector3(0f, 0f, FlatForward);
+        var sprite = new SceneObject("Sprite", body);
+        sprite.Add(new SpriteRenderer
+        {
+            Texture = set.Standee(entry), Size = new Vector2(width, FlatHeight), Pivot = new Vector2(0.5f, StandeePainter.GroundShare), SortingOrder = 1,
+        });
+        var animator = body.Add(new Animator { Controller = set.FlatController, EventTarget = root });
+        var collider = FigureColliders.Add(move, entry.CharacterName, new Vector3(0f, FlatHeight * 0.45f, FlatForward), new Vector3(width * 0.8f, FlatHeight * 0.85f, 0.08f));
         return new FigureRig
         {
-            entry = entry, root = root, drawableParent = drawable, moveParent = move, colliderObject = collider,
-            audioSource = audio, specialSounds = set.SpecialSounds(entry),
+            entry = entry, root = root, drawableParent = drawable, moveParent = move, body = body, characterAnim = animator, colliderObject = collider,
+            audioSource = audio, specialSounds = set.SpecialSounds(entry), height = FlatHeight,
         };
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quibbo.Engine.Animation;
 
 namespace Quibbo.Game.Content;
@@ -15,6 +16,9 @@ internal sealed class FigureClips
     public const float JumpTop = 0.45f;
 
     public const string AfterJump = "AfterJump";
+
+    /// <summary>The flat figure's picture, below the animated body.</summary>
+    public const string FlatSprite = "Sprite";
 
     /// <summary>The sound events call this on the figure's <see cref="AnimationEvents"/>, with the index of its effect (below).</summary>
     public const string PlaySoundEffect = nameof(AnimationEvents.PlaySoundEffect);
@@ -52,6 +56,17 @@ internal sealed class FigureClips
 
     public AnimationClip[] Specials { get; } = [Spin(), Wiggle(), Squash(), Wave()];
 
+    /// <summary>A flat figure breathes: a little taller and slimmer, a little up, and back.</summary>
+    public AnimationClip FlatIdle { get; } = Flat("Flat idle", 2.4f, looping: true,
+        [(0f, 1f, 1f), (1.2f, 0.985f, 1.035f), (2.4f, 1f, 1f)],
+        [(0f, 0f), (1.2f, 0.012f), (2.4f, 0f)]);
+
+    /// <summary>A flat figure's hop on a tap: it squashes, stretches up into the air, lands squashed and settles.</summary>
+    public AnimationClip FlatHop { get; } = Flat("Flat hop", 0.75f, looping: false,
+        [(0f, 1f, 1f), (0.08f, 1.22f, 0.78f), (0.18f, 0.86f, 1.2f), (0.36f, 0.96f, 1.05f), (0.5f, 1f, 1f),
+            (0.56f, 1.2f, 0.8f), (0.65f, 0.95f, 1.05f), (0.75f, 1f, 1f)],
+        [(0f, 0f), (0.08f, 0f), (0.19f, 0.15f), (0.3f, 0.21f), (0.41f, 0.15f), (0.52f, 0f), (0.75f, 0f)]);
+
     /// <summary>
     /// The jump: the body rises to <see cref="JumpHeight"/> by <see cref="JumpTop"/> of the clip,
     /// where the landing event fires; from there a tween brings it down, so the rise leaves it alone.
@@ -77,6 +92,15 @@ internal sealed class FigureClips
         }
 
         return pose.Build();
+    }
+
+    /// <summary>A clip of the flat figure's sprite below its body: its scale across and up (feet at its origin), and its height.</summary>
+    private static AnimationClip Flat(string name, float length, bool looping, (float Time, float Across, float Up)[] scale, (float Time, float Height)[] height)
+    {
+        var clip = new AnimationClip(name, length, looping);
+        clip.AnimateScale(FlatSprite, [.. scale.Select(k => new VectorKey(k.Time, new Vector3(k.Across, k.Up, 1f)))]);
+        clip.AnimatePosition(FlatSprite, [.. height.Select(k => new VectorKey(k.Time, new Vector3(0f, k.Height, 0f)))]);
+        return clip;
     }
 
     private static AnimationClip Spin() => new FigurePose("Special spin", 1f, looping: false)

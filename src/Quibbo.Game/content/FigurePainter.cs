@@ -4,7 +4,8 @@ namespace Quibbo.Game.Content;
 
 /// <summary>
 /// Draws a character as a cartoon figure: feet, arms, shaded body with belly and markings, face
-/// and accessory. The same drawing is the flat figure's sprite and the portrait on every card.
+/// and accessory. This drawing is the portrait on every card and in the panels; the flat figure
+/// standing on a card is the <see cref="StandeePainter"/>'s.
 /// </summary>
 internal static class FigurePainter
 {
@@ -14,10 +15,7 @@ internal static class FigurePainter
         var colours = entry.Colours;
         var random = new ContentRandom(seed);
         var body = BodyOutlines.For(entry.Shape);
-        var bodyColour = Palette.Sk(colours.Body);
         var dark = Palette.Sk(Palette.Darken(colours.Body, 0.35f));
-        var outline = Palette.Sk(Palette.Darken(colours.Body, 0.6f));
-        var accent = Palette.Sk(colours.Accent);
 
         canvas.Save();
         canvas.Translate(box.Left, box.Top);
@@ -39,6 +37,19 @@ internal static class FigurePainter
             canvas.Restore();
         }
 
+        PaintBody(canvas, entry, body, random);
+        canvas.Restore();
+        body.Path.Dispose();
+    }
+
+    /// <summary>The shaded body with its markings, belly, outline, face and accessory, in the body's own 100 x 100 box.</summary>
+    public static void PaintBody(SKCanvas canvas, RosterEntry entry, BodyOutline body, ContentRandom random)
+    {
+        var colours = entry.Colours;
+        var bodyColour = Palette.Sk(colours.Body);
+        var dark = Palette.Sk(Palette.Darken(colours.Body, 0.35f));
+        var outline = Palette.Sk(Palette.Darken(colours.Body, 0.6f));
+        var accent = Palette.Sk(colours.Accent);
         using (var fill = new SKPaint { IsAntialias = true })
         {
             var bounds = body.Path.Bounds;
@@ -66,8 +77,6 @@ internal static class FigurePainter
         Brush.Oval(canvas, bounds2.Left + (bounds2.Width * 0.3f), bounds2.Top + (bounds2.Height * 0.18f), 5f, 3f, new SKColor(255, 255, 255, 110));
         FacePainter.Paint(canvas, entry.Face, body.Face, body.FaceScale, new SKColor(0xFF, 0x6F, 0x91, 120));
         AccessoryPainter.Paint(canvas, entry.Accessory, body, accent, bodyColour);
-        canvas.Restore();
-        body.Path.Dispose();
     }
 
     /// <summary>Spots, stripes or freckles of the character's own, from its seed.</summary>

@@ -102,7 +102,7 @@ public static partial class ScanScene
                     targetController = shared.Presentation, drawableParent = rig.drawableParent, newQuibboPanel = panel,
                     moveParent = rig.moveParent, audioSource = rig.audioSource, specialSounds = rig.specialSounds,
                     particleFirstTime = shared.Burst, characterNumber = rig.characterNumber, characterName = rig.characterName,
-                    GR = shared.Ui.HitTester,
+                    GR = shared.Ui.HitTester, characterAnim = rig.characterAnim,
                 });
                 break;
         }

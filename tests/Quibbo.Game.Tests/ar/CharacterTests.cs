@@ -124,6 +124,7 @@ public sealed class CharacterTests
         scan.Game.Host.Drag(from, from + new Vector2(dx, dy), frames: 2);
 
         Assert.Equal(sounds ? 1 : 0, scan.PlaysFrom("Zobbi") - before);
+        Assert.Equal(sounds, scan.Behaviour<Quibbo2d>("Zobbi").characterAnim!.IsInState(0, "Special")); // and it hops
     }
 
     [Fact]

@@ -39,9 +39,11 @@ public sealed class FigureTests
 
         if (rig.entry.IsFlat)
         {
-            var sprite = rig.moveParent.GetComponentInChildren<SpriteRenderer>()!;
-            Assert.Same(ContentLibrary.Default.Picture(rig.entry), sprite.Texture);
-            Assert.Null(rig.characterAnim);
+            var sprite = rig.body!.GetComponentInChildren<SpriteRenderer>()!;
+            Assert.Same(ContentLibrary.Default.Standee(rig.entry), sprite.Texture);
+            Assert.Same(rig.body, rig.characterAnim!.Object);
+            Assert.Equal("Idle", rig.characterAnim.GetCurrentStateName(0));
+            Assert.True(rig.body.IsDescendantOf(rig.moveParent));
         }
         else
         {
@@ -147,6 +149,67 @@ public sealed class FigureTests
         Assert.Equal(
             FigureAnimator.States,
             rig.characterAnim.Controller.BaseLayer.States.Select(s => s.Name));
+    }
+
+    [Fact]
+    public void A_flat_figure_breathes_and_hops_with_a_squash_a_stretch_in_the_air_and_a_landing_squash()
+    {
+        using var test = new ContentHost();
+        FigureRig rig = null!;
+        test.Load(_ => rig = ContentLibrary.CreateFigure("Hoppa"));
+        test.Host.Step(2);
+        var sprite = rig.body!.GetChild(0).Transform;
+
+        // Idle: it breathes, a little taller and slimmer at the middle of its breath.
+        test.Host.StepSeconds(1.2f);
+        Assert.True(sprite.LocalScale.Y > 1.02f && sprite.LocalScale.X < 1f, $"idle scale {sprite.LocalScale}");
+        Assert.Equal("Idle", rig.characterAnim!.GetCurrentStateName(0));
+
+        rig.characterAnim.SetTrigger("Special");
+        var lowest = float.MaxValue;
+        var tallest = 0f;
+        var highest = 0f;
+        var landing = 0f;
+        for (var frame = 0; frame < 45; frame++)
+        {
+            test.Host.Step();
+            var scale = sprite.LocalScale;
+            lowest = MathF.Min(lowest, scale.Y);
+            tallest = MathF.Max(tallest, scale.Y);
+            highest = MathF.Max(highest, sprite.LocalPosition.Y);
+            if (frame > 25 && sprite.LocalPosition.Y < 0.01f)
+            {
+                landing = MathF.Max(landing, scale.X);
+            }
+        }
+
+        Assert.True(lowest < 0.85f && tallest > 1.15f, $"squash {lowest}, stretch {tallest}");
+        Assert.True(highest > 0.18f, $"it rose only {highest}");
+        Assert.True(landing > 1.15f, $"no landing squash ({landing})");
+        test.Host.StepSeconds(0.3f);
+        Assert.Equal("Idle", rig.characterAnim.GetCurrentStateName(0));
+        Assert.Empty(test.Problems());
+    }
+
+    [Fact]
+    public void Every_flat_character_stands_as_a_figure_of_its_own_not_its_card_portrait()
+    {
+        var set = ContentLibrary.Default;
+        var flat = Roster.Flat();
+        var standees = flat.Select(e => PerceptualHash.Of(set.Standee(e))).ToArray();
+        for (var a = 0; a < flat.Length; a++)
+        {
+            var fromPortrait = PerceptualHash.Distance(standees[a], PerceptualHash.Of(set.Picture(flat[a])));
+            Assert.True(fromPortrait >= 40, $"{flat[a]}'s standee is only {fromPortrait} bits from its portrait");
+            for (var b = a + 1; b < flat.Length; b++)
+            {
+                var apart = PerceptualHash.Distance(standees[a], standees[b]);
+                Assert.True(apart >= 20, $"{flat[a]} and {flat[b]} stand alike ({apart} bits)");
+            }
+        }
+
+        Assert.Equal(new ContentSet(77).Standee(flat[3]).Pixels, new ContentSet(77).Standee(flat[3]).Pixels);
+        Assert.Throws<ArgumentException>(() => set.Standee(Roster.ByCharacterName("Gromp")));
     }
 
     [Fact]

@@ -1,0 +1,95 @@
+using System.Globalization;
+using OpenCvSharp;
+using Quibbo.Vision.Recognition;
+using Quibbo.Vision.Synthetic;
+
+namespace Quibbo.Bench.Vision;
+
+/// <summary>Counts what the detector found in generated frames against what was put there.</summary>
+internal sealed class EvaluationTally
+{
+    private readonly List<double> _times640 = [];
+
+    public int Cards { get; private set; }
+
+    public int Found { get; private set; }
+
+    public int LargeCards { get; private set; }
+
+    public int LargeFound { get; private set; }
+
+    public int WrongCards { get; private set; }
+
+    public int EmptyFrames { get; private set; }
+
+    public int EmptyFalseCards { get; private set; }
+
+    public int CornersOff { get; private set; }
+
+    public double WorstCornerShare { get; private set; }
+
+    public void Add(SceneFrame frame, IReadOnlyList<CardDetection> found, double milliseconds)
+    {
+        if (frame.Image.Cols == 640)
+        {
+            _times640.Add(milliseconds);
+        }
+
+        if (frame.Cards.Count == 0)
+        {
+            EmptyFrames++;
+            EmptyFalseCards += found.Count;
+        }
+
+        foreach (var detection in found)
+        {
+            if (!frame.Cards.Any(c => c.CardIndex == detection.CardIndex))
+            {
+                WrongCards++;
+            }
+        }
+
+        foreach (var card in frame.Cards)
+        {
+            Cards++;
+            var large = card.HeightShare >= 0.3 && card.Tilt <= 40;
+            LargeCards += large ? 1 : 0;
+            var hit = found.FirstOrDefault(d => d.CardIndex == card.CardIndex);
+            if (hit is null)
+            {
+                continue;
+            }
+
+            Found++;
+            LargeFound += large ? 1 : 0;
+            var longSide = Math.Max(RecognitionMaths.Length(card.Corners[0], card.Corners[3]), RecognitionMaths.Length(card.Corners[1], card.Corners[2]));
+            var worst = 0.0;
+            for (var i = 0; i < 4; i++)
+            {
+                worst = Math.Max(worst, RecognitionMaths.Length(card.Corners[i], new Point2f(hit.Corners[i].X, hit.Corners[i].Y)) / longSide);
+            }
+
+            WorstCornerShare = Math.Max(WorstCornerShare, worst);
+            CornersOff += worst > 0.05 ? 1 : 0;
+        }
+    }
+
+    public string ToJsonLine(string name) => string.Create(
+        CultureInfo.InvariantCulture,
+        $"{{\"name\": \"{name}\", \"cards\": {Cards}, \"recall\": {Share(Found, Cards):F4}, \"large_cards\": {LargeCards}, \"recall_large\": {Share(LargeFound, LargeCards):F4}, " +
+        $"\"wrong_cards\": {WrongCards}, \"empty_frames\": {EmptyFrames}, \"empty_false_cards\": {EmptyFalseCards}, \"corners_over_5pc\": {CornersOff}, \"worst_corner_share\": {WorstCornerShare:F4}, " +
+        $"\"detect_640_p50_ms\": {Percentile(0.5):F2}, \"detect_640_p95_ms\": {Percentile(0.95):F2}}}");
+
+    private static double Share(int part, int whole) => whole == 0 ? 0 : part / (double)whole;
+
+    private double Percentile(double share)
+    {
+        if (_times640.Count == 0)
+        {
+            return 0;
+        }
+
+        var sorted = _times640.Order().ToArray();
+        return sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))];
+    }
+}

@@ -1,0 +1,139 @@
+using OpenCvSharp;
+
+namespace Quibbo.Vision.Recognition;
+
+public sealed partial class CardDetector
+{
+
+    private CardDetection? TryFit(Mat grey, int card, List<Match> matches)
+    {
+        _cardPoints.Clear();
+        _framePoints.Clear();
+        foreach (var match in matches)
+        {
+            _cardPoints.Add(new Point2d(match.Card.X, match.Card.Y));
+            _framePoints.Add(new Point2d(match.Frame.X, match.Frame.Y));
+        }
+
+        var threshold = Math.Max(3.0, grey.Rows / 160.0);
+        using var inlierMask = new Mat();
+        using var rough = Cv2.FindHomography(_cardPoints, _framePoints, HomographyMethods.USAC_FAST, threshold, inlierMask, 1000, 0.995);
+        if (rough.Empty())
+        {
+            return null;
+        }
+
+        var inliers = Inliers(inlierMask);
+        if (inliers < MinInliers)
+        {
+            return null;
+        }
+
+        var reference = _index.Card(card);
+        using var fitted = Refit(inlierMask, rough);
+        var corners = Corners(reference, fitted);
+        if (!CardGeometry.IsPlausible(corners, grey.Cols, grey.Rows))
+        {
+            return null;
+        }
+
+        var similarity = Similarity(grey, reference, fitted);
+        if (similarity < MinSimilarity || IsMirrored(grey, reference, fitted))
+        {
+            return null;
+        }
+
+        // Features a pyramid level or two up are pixels off, and the corners lie beyond them all:
+        // align the whole card picture with the frame to put the corners within a pixel.
+        using var homography = _aligner.Align(grey, reference, fitted, corners);
+        corners = Corners(reference, homography);
+
+        var points = new ImagePoint[4];
+        for (var i = 0; i < 4; i++)
+        {
+            points[i] = new ImagePoint(corners[i].X, corners[i].Y);
+        }
+
+        return new CardDetection(card, reference.Number, reference.Name, points, inliers, similarity);
+    }
+
+    /// <summary>Fits again by least squares over the inliers alone.</summary>
+    private Mat Refit(Mat inlierMask, Mat rough)
+    {
+        var cardPoints = new List<Point2d>();
+        var framePoints = new List<Point2d>();
+        for (var i = 0; i < _cardPoints.Count; i++)
+        {
+            if (inlierMask.At<byte>(i) != 0)
+            {
+                cardPoints.Add(_cardPoints[i]);
+                framePoints.Add(_framePoints[i]);
+            }
+        }
+
+        var fitted = Cv2.FindHomography(cardPoints, framePoints, HomographyMethods.None);
+        if (fitted.Empty())
+        {
+            fitted.Dispose();
+            return rough.Clone();
+        }
+
+        return fitted;
+    }
+
+    private static Point2f[] Corners(CardReference reference, Mat homography)
+    {
+        Point2f[] card = [new(0, 0), new(reference.Width, 0), new(reference.Width, reference.Height), new(0, reference.Height)];
+        return Cv2.PerspectiveTransform(card, homography);
+    }
+
+    /// <summary>Normalised correlation of the frame straightened onto the card with the card's picture.</summary>
+    private double Similarity(Mat grey, CardReference reference, Mat homography)
+    {
+        var scaleX = reference.Width / (double)CardReference.CheckSize.Width;
+        var scaleY = reference.Height / (double)CardReference.CheckSize.Height;
+        using var scale = new Mat(3, 3, MatType.CV_64FC1, Scalar.All(0));
+        scale.Set(0, 0, scaleX);
+        scale.Set(1, 1, scaleY);
+        scale.Set(2, 2, 1.0);
+        using var toFrame = homography * scale;
+        using var matrix = toFrame.ToMat();
+        Cv2.WarpPerspective(grey, _warped, matrix, CardReference.CheckSize, InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Replicate);
+        Cv2.GaussianBlur(_warped, _blurred, new Size(3, 3), 0);
+        Cv2.MatchTemplate(_blurred, reference.Check, _score, TemplateMatchModes.CCoeffNormed);
+        var direct = _score.At<float>(0, 0);
+
+        // The whole card against its mirror image: the random confetti and badges are never
+        // symmetric, so a card seen the right way round looks more like itself than its mirror.
+        Cv2.MatchTemplate(_blurred, reference.MirroredCheck, _score, TemplateMatchModes.CCoeffNormed);
+        var mirrored = _score.At<float>(0, 0);
+        return mirrored >= direct ? 0 : direct;
+    }
+
+    /// <summary>
+    /// A card seen mirrored can still match on its symmetric parts (a face, a border); its name
+    /// cannot: the straightened name band looks more like the mirrored name than the name.
+    /// </summary>
+    private bool IsMirrored(Mat grey, CardReference reference, Mat homography)
+    {
+        var mm = reference.Width / 63.0;
+        var band = CardReference.NameBandMm;
+        using var toBand = new Mat(3, 3, MatType.CV_64FC1, Scalar.All(0));
+        toBand.Set(0, 0, mm / CardReference.NameBandScale);
+        toBand.Set(1, 1, mm / CardReference.NameBandScale);
+        toBand.Set(0, 2, band.X * mm);
+        toBand.Set(1, 2, band.Y * mm);
+        toBand.Set(2, 2, 1.0);
+        using var toFrame = homography * toBand;
+        using var matrix = toFrame.ToMat();
+        Cv2.WarpPerspective(grey, _warped, matrix, CardReference.NameBandSize, InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Replicate);
+        Cv2.GaussianBlur(_warped, _blurred, new Size(3, 3), 0);
+        Cv2.MatchTemplate(_blurred, reference.NameBand, _score, TemplateMatchModes.CCoeffNormed);
+        var direct = _score.At<float>(0, 0);
+        Cv2.MatchTemplate(_blurred, reference.MirroredNameBand, _score, TemplateMatchModes.CCoeffNormed);
+        var mirrored = _score.At<float>(0, 0);
+        return mirrored > direct;
+    }
+
+    private static int Inliers(Mat mask) => Cv2.CountNonZero(mask);
+}
