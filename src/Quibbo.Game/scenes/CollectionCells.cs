@@ -35,11 +35,15 @@ internal static class CollectionCells
             collider.Enabled = false;
         }
 
-        var cover = UiKit.Rect("Cover", cell.Rect.Object, new Vector2(200f), Vector2.Zero);
-        cover.Object.Add(new Image { Texture = BookArt.Silhouette(entry), RaycastTarget = false });
+        // An opaque card over the figure with the character's shape on it: nothing of a missing figure shows.
+        var cover = UiKit.Fill("Cover", cell.Rect.Object, 14f);
+        cover.Object.Add(new Image { Colour = UiStyle.FieldBack, CornerRadius = UiStyle.Corner, RaycastTarget = false });
+        var shape = UiKit.Rect("Shape", cover.Object, new Vector2(200f), new Vector2(0f, 20f));
+        shape.Object.Add(new Image { Texture = BookArt.Silhouette(entry), RaycastTarget = false });
         var tick = Tick(cell.Rect.Object);
+        Name(cell.Rect.Object, entry);
         var (sparkle, highlight) = Particles(cell.Rect.Object);
-        cell.Rect.Object.Add(new CellFit { squares = [glow, cover], figure = rig.root.Transform, figureHeight = unitHeight, figureShare = 0.6f });
+        cell.Rect.Object.Add(new CellFit { squares = [glow, shape], squareShare = 0.72f, figure = rig.root.Transform, figureHeight = unitHeight, figureShare = 0.6f });
         card.Clicked += () => panel.Open(figureIndex, entry.DisplayName);
         return cell.Rect.Object.Add(new CollectionButtons
         {
@@ -58,6 +62,7 @@ internal static class CollectionCells
         button.Clicked += sounds.OnClick;
         var outline = picture.Object.Add(new HighlightOutline { Colour = Colour.FromBytes(255, 200, 60), Width = 6f });
         var tick = Tick(cell.Rect.Object);
+        Name(cell.Rect.Object, entry);
         var (sparkle, highlight) = Particles(cell.Rect.Object);
         cell.Rect.Object.Add(new CellFit { squares = [glow, picture], squareShare = 0.72f });
         return cell.Rect.Object.Add(new CollectionButtons2D
@@ -74,9 +79,14 @@ internal static class CollectionCells
         var back = UiKit.Fill("Card", rect.Object, 14f);
         UiKit.Paint(back, UiStyle.Panel, UiStyle.Corner);
         var card = clickable ? back.Object.Add(new Button()) : null; // a 2D cell's picture is its button
-        var name = UiKit.Text(rect.Object, "Name", entry.DisplayName, UiStyle.SmallTextSize, new Vector2(380f, 56f), new Vector2(0f, 44f), UiKit.BottomCentre, colour: UiStyle.Ink, style: FontStyle.Bold);
-        name.RaycastTarget = false;
         return (rect, card);
+    }
+
+    /// <summary>The name, over the card and the cover.</summary>
+    private static void Name(SceneObject cell, RosterEntry entry)
+    {
+        var name = UiKit.Text(cell, "Name", entry.DisplayName, UiStyle.SmallTextSize, new Vector2(380f, 56f), new Vector2(0f, 44f), UiKit.BottomCentre, colour: UiStyle.Ink, style: FontStyle.Bold);
+        name.RaycastTarget = false;
     }
 
     private static RectTransform Glow(SceneObject cell)
