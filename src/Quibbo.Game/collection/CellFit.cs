@@ -32,7 +32,7 @@ public class CellFit : Behaviour
             return;
         }
 
-        var size = cell.Size;
+        var size = cell.AnchorMin == cell.AnchorMax ? cell.SizeDelta : cell.Size; // a rectangle at one anchor point is its own size: no walk up its parents
         if (size == _fitted)
         {
             return;

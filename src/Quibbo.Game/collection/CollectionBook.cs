@@ -45,11 +45,15 @@ public class CollectionBook : Behaviour
             return;
         }
 
-        if (KeysReachBook())
+        // The scope is looked up only when a key, the wheel or the focus asks for the book.
+        var focusMoved = !ReferenceEquals(World.UI.Focused, _lastFocused);
+        if ((focusMoved || PagingAsked()) && KeysReachBook())
         {
             PageWithKeys(list);
             FollowFocus(list);
         }
+
+        _lastFocused = World.UI.Focused;
 
         LightDot(list.SelectedIndex);
     }
@@ -137,6 +141,13 @@ public class CollectionBook : Behaviour
         }
     }
 
+    private bool PagingAsked()
+    {
+        var input = Input;
+        return input.ScrollDelta != 0f || input.IsKeyPressed(Key.Right) || input.IsKeyPressed(Key.Left) || input.IsKeyPressed(Key.A) || input.IsKeyPressed(Key.D)
+            || input.IsKeyPressed(Key.PageUp) || input.IsKeyPressed(Key.PageDown) || input.IsKeyPressed(Key.Home) || input.IsKeyPressed(Key.End);
+    }
+
     private void FollowFocus(SnapList snap)
     {
         var focused = World.UI.Focused;
@@ -145,7 +156,6 @@ public class CollectionBook : Behaviour
             return;
         }
 
-        _lastFocused = focused;
         for (var current = focused?.Object; current is not null; current = current.Parent)
         {
             var page = Array.IndexOf(pages, current.Transform as RectTransform);

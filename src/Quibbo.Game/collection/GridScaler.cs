@@ -23,7 +23,7 @@ public class GridScaler : Behaviour
             return;
         }
 
-        var size = rect.Size;
+        var size = rect.AnchorMin == rect.AnchorMax ? rect.SizeDelta : rect.Size; // a rectangle at one anchor point is its own size: no walk up its parents
         if (size == _applied)
         {
             return;

@@ -159,4 +159,22 @@ public sealed class CharacterPanelTests
         book.Game.Seconds(1.2f);
         Assert.False(book.Game.Find(BookHost.Book).ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(8)]
+    public void A_figure_number_outside_the_panel_is_logged_and_changes_nothing(int index)
+    {
+        using var folder = new TempFolder();
+        using var book = new BookHost(folder);
+        book.Open();
+        book.OpenPanel("Vazzo");
+        var panels = book.Game.Get<QuibboCollectionPanels>(BookHost.Panel);
+        var shown = panels.quibbos.Select(q => q.ActiveSelf).ToArray();
+
+        panels.QuibboCharacterPanel(index);
+
+        Assert.Equal(shown, panels.quibbos.Select(q => q.ActiveSelf).ToArray());
+        Assert.Contains(book.Game.LogLines.Lines, l => l.Message.Contains($"no figure {index}", StringComparison.Ordinal));
+    }
 }
