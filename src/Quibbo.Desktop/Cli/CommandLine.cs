@@ -10,7 +10,7 @@ internal static class CommandLine
     private const string DataDirOption = "--data-dir";
 
     // Options that take a value, and the flags; all but --data-dir only start the game.
-    private static readonly string[] ValueOptions = [DataDirOption, "--scene", "--size", "--script", "--measure", "--fps", "--seed"];
+    private static readonly string[] ValueOptions = [DataDirOption, "--scene", "--size", "--script", "--measure", "--fps", "--seed", "--camera", "--camera-frames", "--camera-fov"];
     private const string ShowcaseSceneName = "showcase";
     private static readonly string[] FlagOptions = ["--fullscreen", "--fixed-step", JsonFlag];
     private const string JsonFlag = "--json";
@@ -144,11 +144,15 @@ internal static class CommandLine
         {
             options = options with { Fireworks = true };
         }
+        else if (scene == Quibbo.Game.Content.SupermarketShowcase.Name)
+        {
+            options = options with { Supermarket = true };
+        }
         else if (scene is not null)
         {
             if (!int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
             {
-                return context.UsageError($"--scene takes a build index (0, 1, ...), 'demo', 'showcase' or 'fireworks', not '{scene}'");
+                return context.UsageError($"--scene takes a build index (0, 1, ...), 'demo', 'showcase', 'fireworks' or 'supermarket', not '{scene}'");
             }
 
             if (!buildList.Contains(index))
@@ -189,6 +193,31 @@ internal static class CommandLine
             }
 
             options = options with { FrameRate = frameRate };
+        }
+
+        if (values.TryGetValue("--camera", out var camera))
+        {
+            options = options with { Camera = camera };
+        }
+
+        if (values.TryGetValue("--camera-frames", out var cameraFrames))
+        {
+            if (camera is not null)
+            {
+                return context.UsageError("--camera and --camera-frames are two cameras; give one");
+            }
+
+            options = options with { CameraFrames = cameraFrames };
+        }
+
+        if (values.TryGetValue("--camera-fov", out var fov))
+        {
+            if (!double.TryParse(fov, NumberStyles.Float, CultureInfo.InvariantCulture, out var degrees) || !(degrees >= 20d) || degrees > 150d)
+            {
+                return context.UsageError($"--camera-fov takes the camera's horizontal field of view in degrees, 20 to 150, not '{fov}'");
+            }
+
+            options = options with { CameraFieldOfView = degrees };
         }
 
         if (values.TryGetValue("--script", out var scriptPath))
@@ -236,11 +265,14 @@ internal static class CommandLine
     private static string ValueName(string option) => option switch
     {
         DataDirOption => "a folder",
-        "--scene" => "a build index, 'demo', 'showcase' or 'fireworks'",
+        "--scene" => "a build index, 'demo', 'showcase', 'fireworks' or 'supermarket'",
         "--size" => "WIDTHxHEIGHT",
         "--script" => "a file",
         "--seed" => "a whole number",
         "--fps" => "frames a second",
+        "--camera" => "a webcam number or device (0, /dev/video0)",
+        "--camera-frames" => "a folder of pictures or a video file",
+        "--camera-fov" => "degrees",
         _ => "SECONDS",
     };
 }

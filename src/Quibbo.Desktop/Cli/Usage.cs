@@ -26,7 +26,8 @@ internal static class Usage
           --fullscreen    start in borderless full screen (F11 or Alt+Enter switch)
           --scene N       start at build index N instead of the start screen (for development);
                           --scene demo is a small demo of the drawing, --scene showcase the showcase,
-                          --scene fireworks the celebration (on at 1 s, off at 5 s)
+                          --scene fireworks the celebration (on at 1 s, off at 5 s),
+                          --scene supermarket the runner's aisle, shelves, obstacles and pickups
           --fixed-step    every frame is 1/60 s to the game, however long it takes, so captures
                           and scripts come out the same every run (with the same random draws,
                           seed 7, unless --seed says another)
@@ -52,13 +53,21 @@ internal static class Usage
                           says so, so the figures compare
           --fps N         draw at most N frames a second, 0 for no limit (default: the game's
                           300, held to the display's refresh rate where it is known)
+          --camera N|DEVICE  recognise the printed cards in a webcam's picture on the scan screen
+                          (V4L2: 0 is /dev/video0, or a device path) instead of the desk
+                          camera; if it cannot be opened the log says why and the desk is used
+          --camera-frames DIR|FILE  the same with a folder of pictures (in name order) or a video
+                          file replayed as the camera at 30 frames a second, over and over
+          --camera-fov DEG  the real camera's horizontal field of view, 20 to 150 (default 60)
 
         In the window: the left mouse button is a finger, mouse motion turns the phone, F11 or
         Alt+Enter switch full screen, Ctrl+V pastes into a text field, Ctrl+Q ends the game.
         Tab and Shift+Tab move the focus ring, Enter or Space press what it is on, the arrows
         move a slider, Escape goes back; while a panel covers the screen the keys stay in it.
         On the scan screen WASD or the arrows move the camera, Q/E or the wheel change its
-        height, R/F tilt it, and ? shows these keys again.
+        height, R/F tilt it, and ? shows these keys again. In the runner Left/A and Right/D
+        change lanes, Up/W/Space jump, Down/S drop, Esc pauses and resumes (and goes home from
+        the start and end panels), Enter plays or retries; a window in the background pauses.
 
         save set takes the field names that save show prints. Flags take true or false,
         highScoreCashGame and highScoreWhackaQuibGame a whole number 0 or more, graphicsSetting

@@ -32,10 +32,24 @@ internal sealed record HostOptions
     /// <summary>Starts the developer's look at the fireworks (on at 1 s, off at 5 s) instead of the game.</summary>
     public bool Fireworks { get; init; }
 
+    /// <summary>Starts the developer's look at the runner's supermarket instead of the game.</summary>
+    public bool Supermarket { get; init; }
+
     /// <summary>Seed of the game's random draws; null for one from the clock (a constant with a fixed step).</summary>
     public int? Seed { get; init; }
 
     public AutomationScript? Script { get; init; }
+
+    /// <summary>A webcam for the scan screen (a number or a device path); null for the desk camera.</summary>
+    public string? Camera { get; init; }
+
+    /// <summary>A folder of pictures or a video replayed as the scan screen's camera; null for none.</summary>
+    public string? CameraFrames { get; init; }
+
+    /// <summary>The real camera's horizontal field of view in degrees.</summary>
+    public double CameraFieldOfView { get; init; } = DefaultCameraFieldOfView;
+
+    public const double DefaultCameraFieldOfView = 60;
 
     /// <summary>Seconds to run before printing the frame statistics and leaving; null to run until closed.</summary>
     public double? MeasureSeconds { get; init; }
