@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quibbo.Engine;
 using Quibbo.Engine.Logging;
+using Quibbo.Engine.Physics;
 using Quibbo.Engine.UI;
 
 namespace Quibbo.Game;
@@ -43,7 +44,14 @@ public class QuibboCollectionPanels : Behaviour
         var shown = quibbos[quibboIndex];
         if (shown.ChildCount > 0)
         {
-            shown.GetChild(0).Transform.LocalRotation = Quaternion.Identity;
+            var turning = shown.GetChild(0);
+            turning.Transform.LocalRotation = Quaternion.Identity;
+
+            // A figure left spinning on an earlier visit would turn away again at once.
+            if (turning.GetComponent<RigidBody>() is { } body)
+            {
+                body.AngularVelocity = Vector3.Zero;
+            }
         }
 
         shown.Transform.LocalPosition = Vector3.Zero;

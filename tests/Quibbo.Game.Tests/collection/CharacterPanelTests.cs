@@ -177,4 +177,23 @@ public sealed class CharacterPanelTests
         Assert.Equal(shown, panels.quibbos.Select(q => q.ActiveSelf).ToArray());
         Assert.Contains(book.Game.LogLines.Lines, l => l.Message.Contains($"no figure {index}", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_figure_left_spinning_faces_the_viewer_and_stands_still_when_its_panel_opens_again()
+    {
+        using var folder = new TempFolder();
+        using var book = new BookHost(folder);
+        book.Open();
+        var figure = book.OpenPanel("Gromp");
+        var start = book.FigurePoint(figure);
+        book.Game.Host.Drag(start, start + new Vector2(60f, 0f), frames: 3);
+        Assert.True(figure.rotationObject!.AngularVelocity.Length() > 1f);
+        book.Game.Host.PressKey(Engine.Key.Escape);
+        book.Game.Seconds(1.2f);
+
+        book.OpenPanel("Gromp");
+
+        Assert.Equal(Vector3.Zero, figure.rotationObject.AngularVelocity);
+        Assert.True(MathF.Abs(Quaternion.Dot(figure.Transform.LocalRotation, Quaternion.Identity)) > 0.9999f);
+    }
 }
