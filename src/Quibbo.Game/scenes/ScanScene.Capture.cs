@@ -84,7 +84,7 @@ public static partial class ScanScene
 
         // The light of the torch: from the phone along its view, brighter than the room's sun.
         var cameraLightObject = new SceneObject("CameraLight", camera.Object);
-        var cameraLight = cameraLightObject.Add(new Light { Kind = LightKind.Directional, Intensity = 1.45f, Colour = CharacterColours.Hex(0xFFF6E4) });
+        var cameraLight = cameraLightObject.Add(new Light { Kind = LightKind.Directional, Intensity = 1.15f, Colour = CharacterColours.Hex(0xFFF6E4) });
         cameraLight.Enabled = false;
 
         var screenshot = new SceneObject(ScreenshotName).Add(new TakeScreenshot
