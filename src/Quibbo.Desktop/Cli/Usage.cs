@@ -59,6 +59,10 @@ internal static class Usage
         move a slider, Escape goes back; while a panel covers the screen the keys stay in it.
         On the scan screen WASD or the arrows move the camera, Q/E or the wheel change its
         height, R/F tilt it, and ? shows these keys again.
+        There P takes a picture without the UI (kept in the cache folder as quibbo®.png), G copies
+        the picture shown to the album quibbo® of your pictures folder, O opens it with the
+        desktop's default program and T switches the torch; Escape closes the confirmation, then
+        the share panel, then the picture, then leaves the scan screen.
 
         save set takes the field names that save show prints. Flags take true or false,
         highScoreCashGame and highScoreWhackaQuibGame a whole number 0 or more, graphicsSetting
