@@ -156,6 +156,10 @@ internal sealed class DesktopHost : IDisposable
         {
             _world.Scenes.Load(Quibbo.Game.Scenes.FireworksScene.Name, Quibbo.Game.Scenes.FireworksScene.Build);
         }
+        else if (_options.Supermarket)
+        {
+            _world.Scenes.Load(Quibbo.Game.Content.SupermarketShowcase.Name, Quibbo.Game.Content.SupermarketShowcase.Build);
+        }
         else if (_options.SceneIndex is { } index)
         {
             _world.Scenes.Load(index);
