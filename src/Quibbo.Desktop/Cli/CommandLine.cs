@@ -140,11 +140,15 @@ internal static class CommandLine
         {
             options = options with { Showcase = true };
         }
+        else if (scene == Quibbo.Game.Scenes.FireworksScene.Name)
+        {
+            options = options with { Fireworks = true };
+        }
         else if (scene is not null)
         {
             if (!int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
             {
-                return context.UsageError($"--scene takes a build index (0, 1, ...) or 'demo', not '{scene}'");
+                return context.UsageError($"--scene takes a build index (0, 1, ...), 'demo', 'showcase' or 'fireworks', not '{scene}'");
             }
 
             if (!buildList.Contains(index))
@@ -232,7 +236,7 @@ internal static class CommandLine
     private static string ValueName(string option) => option switch
     {
         DataDirOption => "a folder",
-        "--scene" => "a build index or 'demo'",
+        "--scene" => "a build index, 'demo', 'showcase' or 'fireworks'",
         "--size" => "WIDTHxHEIGHT",
         "--script" => "a file",
         "--seed" => "a whole number",

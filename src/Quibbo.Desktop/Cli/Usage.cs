@@ -25,7 +25,8 @@ internal static class Usage
           --size WxH      the window's size at the start (default 540x960, portrait)
           --fullscreen    start in borderless full screen (F11 or Alt+Enter switch)
           --scene N       start at build index N instead of the start screen (for development);
-                          --scene demo is a small demo of the drawing, --scene showcase the showcase
+                          --scene demo is a small demo of the drawing, --scene showcase the showcase,
+                          --scene fireworks the celebration (on at 1 s, off at 5 s)
           --fixed-step    every frame is 1/60 s to the game, however long it takes, so captures
                           and scripts come out the same every run (with the same random draws,
                           seed 7, unless --seed says another)

@@ -150,6 +150,10 @@ internal sealed class DesktopHost : IDisposable
         {
             _world.Scenes.Load("showcase", Quibbo.Game.Content.ShowcaseScene.Build);
         }
+        else if (_options.Fireworks)
+        {
+            _world.Scenes.Load(Quibbo.Game.Scenes.FireworksScene.Name, Quibbo.Game.Scenes.FireworksScene.Build);
+        }
         else if (_options.SceneIndex is { } index)
         {
             _world.Scenes.Load(index);

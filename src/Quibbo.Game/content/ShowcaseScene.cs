@@ -34,6 +34,7 @@ public static class ShowcaseScene
         top.Add(new MeshRenderer { Mesh = Mesh.CreatePlane(), Material = tableMaterial });
 
         var cardMesh = Mesh.CreatePlane();
+        var eyes = new List<EyeLookat>();
         for (var i = 0; i < Roster.Count; i++)
         {
             var entry = Roster.All[i];
@@ -47,6 +48,7 @@ public static class ShowcaseScene
             card.Add(new MeshRenderer { Mesh = cardMesh, Material = new Material(entry.CharacterName) { Texture = set.Card(entry), Lit = false }, CastShadows = false });
 
             var rig = set.CreateFigure(entry, place);
+            eyes.AddRange(rig.eyes);
             rig.root.Transform.LocalPosition = new Vector3(0f, 0f, FigureOffset);
             if (rig.entry.Is3d)
             {
@@ -62,6 +64,10 @@ public static class ShowcaseScene
         camera.Transform.LocalPosition = new Vector3(0f, 8.5f, -11.5f);
         camera.Transform.LookAt(new Vector3(0f, 0f, -0.2f));
         camera.Add(new Camera { FieldOfView = 55f, ClearColour = CharacterColours.Hex(0x2B2D42) });
+        foreach (var eye in eyes)
+        {
+            eye.lookAtTarget = camera.Transform;
+        }
 
         var sun = new SceneObject("Sun");
         sun.Transform.LocalRotation = Rotations.FromEuler(50f, 30f, 0f);

@@ -69,7 +69,7 @@ public static partial class ScanScene
         var tutorial = UiKit.Rect("TutorialPanel", quibboCanvas, new Vector2(900f, 260f), OffScreen);
         var tutorialBox = UiKit.Rect("Box", tutorial.Object, new Vector2(900f, 260f), new Vector2(0f, -640f));
         UiKit.Paint(tutorialBox, UiStyle.Panel, UiStyle.Corner);
-        var tutorialButton = tutorialBox.Object.Add(new Button { Focusable = false });
+        var tutorialButton = tutorialBox.Object.Add(new Button());
         UiKit.Text(UiKit.Fill("Inset", tutorialBox.Object, 36f).Object, "Text", TutorialText, UiStyle.BodySize);
 
         var panels = UiKit.Fill("NewQuibboPanels", quibboCanvas);
@@ -110,7 +110,7 @@ public static partial class ScanScene
     {
         var panel = UiKit.Rect($"NewQuibbo {entry.CharacterName}", parent, new Vector2(820f, 760f), OffScreen);
         UiKit.Paint(panel, UiStyle.Panel, UiStyle.Corner);
-        panel.Object.Add(new Button { Focusable = false });
+        panel.Object.Add(new Button());
         UiKit.Text(panel.Object, "Heading", NewCharacterHeading, UiStyle.HeadingSize, new Vector2(760f, 110f), new Vector2(0f, 300f), style: FontStyle.Bold);
         var picture = UiKit.Rect("Picture", panel.Object, new Vector2(440f), new Vector2(0f, 10f));
         picture.Object.Add(new Image { Texture = set.Picture(entry) });

@@ -46,8 +46,12 @@ public sealed class ScanScreenWindowTests
         Assert.True(record.GetBoolean("hoppa"), "one column to the left, Hoppa's card was found");
         Assert.True(record.GetBoolean("firstTimeAR"));
 
-        // The white new-character panel over the middle of the window.
-        Assert.Equal((255, 255, 255), PngPixels.Read(panel).At(120, 350));
+        // The white new-character panel over the middle of the window, and, the screen having
+        // opened for the first time in this run, the dark strip with the camera's keys at the top.
+        var shown = PngPixels.Read(panel);
+        Assert.Equal((255, 255, 255), shown.At(120, 350));
+        var strip = shown.At(60, 107);
+        Assert.True(strip.R < 60 && strip.G < 60 && strip.B < 80, $"no keys hint at the top: {strip}");
 
         // The lit figure: its body is a brighter orange than anything printed on the card.
         var picture = PngPixels.Read(figure);

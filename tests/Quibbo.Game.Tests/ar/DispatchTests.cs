@@ -149,6 +149,20 @@ public sealed class DispatchTests
     }
 
     [Fact]
+    public void Closing_the_surroundings_warning_asks_for_tracking()
+    {
+        using var scan = new ScanHost(closeWarning: false);
+        scan.Tracker.Enabled = false;
+        scan.Game.Step();
+
+        scan.Game.Tap("WarningCanvas/SurroundingsWarning/Box/Ok");
+        scan.Game.Seconds(1.2f);
+
+        Assert.False(scan.Warning.IsVisible);
+        Assert.True(scan.Tracker.Enabled);
+    }
+
+    [Fact]
     public void A_card_still_in_view_is_found_again_after_tracking_was_off()
     {
         using var scan = new ScanHost(ScanHost.CollectAll);

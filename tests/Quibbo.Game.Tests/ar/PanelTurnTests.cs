@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quibbo.Engine;
+using Quibbo.Engine.UI;
 using Quibbo.Game.Tests.Scenes;
 
 namespace Quibbo.Game.Tests.Ar;
@@ -78,6 +80,27 @@ public sealed class PanelTurnTests
         scan.Game.Seconds(1.1f);
         Assert.Equal(presentation.bottom, tutorial.Position);
         Assert.False(scan.Behaviour<Quibbo3d>("Ozzle").moveTowardsTarget);
+    }
+
+    [Fact]
+    public void The_keyboard_reaches_the_panel_shown_and_Enter_sends_it_away()
+    {
+        using var scan = new ScanHost(store => CollectAllBut(store, "bixie"));
+        scan.Recognise("Bixie");
+        scan.Game.Seconds(1.1f);
+        var panel = scan.PanelOf("Bixie");
+        var button = panel.Object.GetComponent<Button>();
+        var ui = scan.Game.World.UI;
+        for (var i = 0; i < 8 && !ReferenceEquals(ui.Focused, button); i++)
+        {
+            Assert.False(ui.Focused is { } other && other.Object.Name.StartsWith("NewQuibbo", StringComparison.Ordinal), $"{ui.Focused?.Object.Name}, off the screen, took the focus");
+            scan.Game.Host.PressKey(Key.Tab);
+        }
+
+        Assert.Same(button, ui.Focused);
+        scan.Game.Host.PressKey(Key.Enter);
+        scan.Game.Seconds(1.1f);
+        Assert.Equal(scan.Presentation.bottom, panel.Position);
     }
 
     public static TheoryData<string, float> CanvasesThatTakeTouches() => new()
