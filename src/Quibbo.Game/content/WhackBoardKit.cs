@@ -16,6 +16,10 @@ public static class WhackBoardKit
     /// <summary>How deep the slab reaches below its top: an item hidden below stays out of sight.</summary>
     public const float SlabDepth = 1.6f;
 
+    // The frame stands a little above the grass and reaches as deep as the slab.
+    private const float FrameHeight = SlabDepth + 0.12f;
+    private const float FrameY = 0.12f - (FrameHeight / 2f);
+
     private static readonly Material Grass = Plain("Grass", CharacterColours.Hex(0x7CB342));
     private static readonly Material Frame = Plain("Frame", CharacterColours.Hex(0x8D6E63));
     private static readonly Material Soil = Plain("Soil", CharacterColours.Hex(0x3E2723));
@@ -37,10 +41,10 @@ public static class WhackBoardKit
         var depth = rows + 0.6f;
         var slab = new SceneObject("Slab", parent);
         FigureKit.Part(slab, "Grass", kit.Cube, Grass, new Vector3(0f, -SlabDepth / 2f, 0f), new Vector3(width, SlabDepth, depth));
-        FigureKit.Part(slab, "FrameNear", kit.Cube, Frame, new Vector3(0f, -0.3f, (-depth / 2f) - 0.1f), new Vector3(width + 0.4f, 0.7f, 0.2f));
-        FigureKit.Part(slab, "FrameFar", kit.Cube, Frame, new Vector3(0f, -0.3f, (depth / 2f) + 0.1f), new Vector3(width + 0.4f, 0.7f, 0.2f));
-        FigureKit.Part(slab, "FrameLeft", kit.Cube, Frame, new Vector3((-width / 2f) - 0.1f, -0.3f, 0f), new Vector3(0.2f, 0.7f, depth));
-        FigureKit.Part(slab, "FrameRight", kit.Cube, Frame, new Vector3((width / 2f) + 0.1f, -0.3f, 0f), new Vector3(0.2f, 0.7f, depth));
+        FigureKit.Part(slab, "FrameNear", kit.Cube, Frame, new Vector3(0f, FrameY, (-depth / 2f) - 0.1f), new Vector3(width + 0.4f, FrameHeight, 0.2f));
+        FigureKit.Part(slab, "FrameFar", kit.Cube, Frame, new Vector3(0f, FrameY, (depth / 2f) + 0.1f), new Vector3(width + 0.4f, FrameHeight, 0.2f));
+        FigureKit.Part(slab, "FrameLeft", kit.Cube, Frame, new Vector3((-width / 2f) - 0.1f, FrameY, 0f), new Vector3(0.2f, FrameHeight, depth));
+        FigureKit.Part(slab, "FrameRight", kit.Cube, Frame, new Vector3((width / 2f) + 0.1f, FrameY, 0f), new Vector3(0.2f, FrameHeight, depth));
         slab.Add(new BoxCollider { Centre = new Vector3(0f, -0.05f, 0f), Size = new Vector3(width, 0.1f, depth) });
         return slab;
     }

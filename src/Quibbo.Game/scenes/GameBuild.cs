@@ -17,5 +17,6 @@ public static class GameBuild
     public static BuildList CreateBuildList() =>
         new BuildList()
             .Add(StartScreenIndex, StartScreenScene.Name, StartScreenScene.Build)
-            .Add(ScanScreenIndex, ScanScene.Name, ScanScene.Build);
+            .Add(ScanScreenIndex, ScanScene.Name, ScanScene.Build)
+            .Add(WhackIndex, WhackScene.Name, WhackScene.Build);
 }

@@ -25,7 +25,7 @@ public static partial class WhackScene
     public const float MaxSpawnSeconds = 1.8f;
     public const float SpeedUp = 0.008f;
     public const int Lives = 3;
-    public const float CameraTilt = 58f;
+    public const float CameraTilt = 50f;
 
     public static void Build(Scene scene)
     {
@@ -52,7 +52,7 @@ public static partial class WhackScene
         var moles = BuildMoles(templates, set);
         var bomb = BuildBomb(templates, set);
 
-        var ui = BuildUi(manager);
+        var ui = WhackUi.Build();
         var board = boardObject.Add(new Whack_a_mole
         {
             mainCamera = camera.Object,
@@ -79,7 +79,7 @@ public static partial class WhackScene
             GR = ui.HitTester,
         });
         ui.Wire(board, manager);
-        FireworkSeam.AddTo(boardObject, new Vector3(0f, 2.2f, 1.8f));
+        FireworksBuilder.Add(null, new Vector3(0f, 2.4f, 2f), light);
         camera.Object.Parent!.Add(new WhackCameraFit
         {
             camera = camera.Object.GetComponent<Camera>(),
