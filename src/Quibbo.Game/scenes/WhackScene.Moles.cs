@@ -12,11 +12,12 @@ public static partial class WhackScene
     /// <summary>The two characters that take two hits and score 3.</summary>
     public static readonly string[] ToughCharacters = ["Gromp", "Shivvy"];
 
-    public const float MoleHeight = 1.05f;
-    public const float MoleWidth = 0.8f;
+    public const float MoleHeight = 1.15f;
+    public const float MoleWidth = 0.9f;
     public const float MoleStaySeconds = 1.1f;
     public const float MoleRiseSeconds = 0.35f;
     public const float MoleSinkSeconds = 0.45f;
+    public const float LookBlend = 0.5f;
 
     /// <summary>
     /// One template per 3D character. The tagged root carries the collider and the mole; its model
@@ -41,7 +42,8 @@ public static partial class WhackScene
             // The figure faces -z; turned round, it faces the way the look turns the head (+z).
             rig.root.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
             rig.colliderObject.SetActive(false);
-            model.Add(new HeadLook { Head = head.Transform, RotationSpeed = MoleController.LookSpeed });
+            // Half-way between its own pose and the camera: seen from above, a full look would lay the figure on its back.
+            model.Add(new HeadLook { Head = head.Transform, RotationSpeed = MoleController.LookSpeed, BlendToOwnPose = LookBlend });
             var tough = Array.IndexOf(ToughCharacters, entry.CharacterName) >= 0;
             var voices = rig.specialSounds;
             root.item.Add(new Mole1

@@ -25,7 +25,7 @@ public static partial class WhackScene
     public const float MaxSpawnSeconds = 1.8f;
     public const float SpeedUp = 0.008f;
     public const int Lives = 3;
-    public const float CameraTilt = 50f;
+    public const float CameraTilt = 42f;
 
     public static void Build(Scene scene)
     {
