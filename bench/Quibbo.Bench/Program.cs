@@ -13,18 +13,18 @@ internal static class Program
             return Vision.VisionSuite.Run(args[1..]);
         }
 
-        var suite = args.Length is 1 or 2 ? args[0] : null;
+        var suite = args.Length is >= 1 and <= 3 ? args[0] : null;
         if (suite == Soak.MenuCycleSoak.SuiteName)
         {
-            var cycles = args.Length == 2 && int.TryParse(args[1], out var given) && given > 10 ? given : 100;
-            Console.WriteLine(Soak.MenuCycleSoak.Run(cycles));
+            var cycles = args.Length >= 2 && int.TryParse(args[1], out var given) && given > 10 ? given : 100;
+            Console.WriteLine(Soak.MenuCycleSoak.Run(cycles, withCollector: !args.Contains("--without-collector")));
             return 0;
         }
 
         if (suite is null || !Suites.All.TryGetValue(suite, out var cases))
         {
             string[] special = [Soak.MenuCycleSoak.SuiteName, Vision.VisionSuite.SuiteName];
-            Console.Error.WriteLine($"usage: Quibbo.Bench SUITE   (suites: {string.Join(", ", Suites.All.Keys.Concat(special).Order(StringComparer.Ordinal))}; soak [CYCLES]; vision [FRAMES [SEED]])");
+            Console.Error.WriteLine($"usage: Quibbo.Bench SUITE   (suites: {string.Join(", ", Suites.All.Keys.Concat(special).Order(StringComparer.Ordinal))}; soak [CYCLES] [--without-collector]; vision [FRAMES [SEED]])");
             return 2;
         }
 

@@ -144,11 +144,15 @@ internal static class CommandLine
         {
             options = options with { Fireworks = true };
         }
+        else if (scene == Quibbo.Game.Content.SupermarketShowcase.Name)
+        {
+            options = options with { Supermarket = true };
+        }
         else if (scene is not null)
         {
             if (!int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
             {
-                return context.UsageError($"--scene takes a build index (0, 1, ...), 'demo', 'showcase' or 'fireworks', not '{scene}'");
+                return context.UsageError($"--scene takes a build index (0, 1, ...), 'demo', 'showcase', 'fireworks' or 'supermarket', not '{scene}'");
             }
 
             if (!buildList.Contains(index))
@@ -236,7 +240,7 @@ internal static class CommandLine
     private static string ValueName(string option) => option switch
     {
         DataDirOption => "a folder",
-        "--scene" => "a build index, 'demo', 'showcase' or 'fireworks'",
+        "--scene" => "a build index, 'demo', 'showcase', 'fireworks' or 'supermarket'",
         "--size" => "WIDTHxHEIGHT",
         "--script" => "a file",
         "--seed" => "a whole number",

@@ -26,7 +26,8 @@ internal static class Usage
           --fullscreen    start in borderless full screen (F11 or Alt+Enter switch)
           --scene N       start at build index N instead of the start screen (for development);
                           --scene demo is a small demo of the drawing, --scene showcase the showcase,
-                          --scene fireworks the celebration (on at 1 s, off at 5 s)
+                          --scene fireworks the celebration (on at 1 s, off at 5 s),
+                          --scene supermarket the runner's aisle, shelves, obstacles and pickups
           --fixed-step    every frame is 1/60 s to the game, however long it takes, so captures
                           and scripts come out the same every run (with the same random draws,
                           seed 7, unless --seed says another)
@@ -58,7 +59,12 @@ internal static class Usage
         Tab and Shift+Tab move the focus ring, Enter or Space press what it is on, the arrows
         move a slider, Escape goes back; while a panel covers the screen the keys stay in it.
         On the scan screen WASD or the arrows move the camera, Q/E or the wheel change its
-        height, R/F tilt it, and ? shows these keys again.
+        height, R/F tilt it, and ? shows these keys again. In the runner Left/A and Right/D
+        change lanes, Up/W/Space jump, Down/S drop, Esc pauses and resumes (and goes home from
+        the start and end panels), Enter plays or retries; a window in the background pauses.
+        In the whack game a click knocks, the keys 1-9 (and the keypad's) knock at the 3 x 3
+        holes row by row from the top left, Esc pauses and resumes (and goes home from the start
+        and end panels), Enter plays or plays again; a window in the background pauses.
 
         save set takes the field names that save show prints. Flags take true or false,
         highScoreCashGame and highScoreWhackaQuibGame a whole number 0 or more, graphicsSetting

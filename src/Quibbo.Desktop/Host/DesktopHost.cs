@@ -7,6 +7,7 @@ using Quibbo.Desktop.Platform;
 using Quibbo.Engine;
 using Quibbo.Engine.Audio;
 using Quibbo.Engine.Logging;
+using Quibbo.Engine.Hosting;
 using Quibbo.Engine.Platform;
 using Raylib_cs;
 
@@ -42,6 +43,7 @@ internal sealed class DesktopHost : IDisposable
     private int _displayRefresh;
     private int _reportedWidth;
     private int _reportedHeight;
+    private readonly SceneChangeCollector _collector = new();
     private double _lastFrameShown = -1d;
     private string? _stopReason;
 
@@ -154,6 +156,10 @@ internal sealed class DesktopHost : IDisposable
         {
             _world.Scenes.Load(Quibbo.Game.Scenes.FireworksScene.Name, Quibbo.Game.Scenes.FireworksScene.Build);
         }
+        else if (_options.Supermarket)
+        {
+            _world.Scenes.Load(Quibbo.Game.Content.SupermarketShowcase.Name, Quibbo.Game.Content.SupermarketShowcase.Build);
+        }
         else if (_options.SceneIndex is { } index)
         {
             _world.Scenes.Load(index);
@@ -210,6 +216,7 @@ internal sealed class DesktopHost : IDisposable
         ReportWindowSize();
         _world.Screen.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         _world.Frame();
+        _collector.AfterFrame(_world);
     }
 
     private void Draw()

@@ -32,6 +32,9 @@ internal sealed record HostOptions
     /// <summary>Starts the developer's look at the fireworks (on at 1 s, off at 5 s) instead of the game.</summary>
     public bool Fireworks { get; init; }
 
+    /// <summary>Starts the developer's look at the runner's supermarket instead of the game.</summary>
+    public bool Supermarket { get; init; }
+
     /// <summary>Seed of the game's random draws; null for one from the clock (a constant with a fixed step).</summary>
     public int? Seed { get; init; }
 

@@ -6,7 +6,7 @@ namespace Quibbo.Game.Tests.Scenes;
 
 public sealed class SceneChangeTests
 {
-    private const int TestScene = 2;
+    private const int TestScene = GameBuild.WhackIndex;
 
     private static void AddTestScene(BuildList list) => list.Add(TestScene, "test scene", _ => new SceneObject("Marker"));
 
@@ -20,7 +20,7 @@ public sealed class SceneChangeTests
         var cover = manager.canvasGroup!;
         var bar = manager.slider!;
 
-        game.Tap("Canvas/MainMenu/Runner");
+        game.Tap("Canvas/MainMenu/Whack");
         var opacities = new List<float> { cover.Opacity };
         while (game.Active.BuildIndex != TestScene)
         {
@@ -71,7 +71,6 @@ public sealed class SceneChangeTests
     }
 
     [Theory]
-    [InlineData(GameBuild.RunnerIndex)]
     [InlineData(GameBuild.WhackIndex)]
     [InlineData(-1)]
     [InlineData(99)]

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+
+namespace Quibbo.Engine.Hosting;
+
+/// <summary>
+/// A scene lives for seconds, long enough for its objects to reach the collector's oldest
+/// generation, which a steady frame loop that allocates almost nothing seldom collects: without
+/// help every visit of a screen would stay in memory as garbage and a long session would grow
+/// without end. One full, compacting collection right after a new scene has become active (the
+/// frame is a scene change's, under the loading cover, and a hitch there is not seen) keeps the
+/// memory of a long session flat. Hosts call <see cref="AfterFrame"/> once a frame.
+/// </summary>
+public sealed class SceneChangeCollector
+{
+    private Scene? _collectedAfter;
+
+    /// <summary>How long the last collection held the frame, in milliseconds.</summary>
+    public double LastPauseMilliseconds { get; private set; }
+
+    public int Collections { get; private set; }
+
+    public void AfterFrame(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var active = world.Scenes.Active;
+        if (ReferenceEquals(active, _collectedAfter))
+        {
+            return;
+        }
+
+        var first = _collectedAfter is null;
+        _collectedAfter = active;
+        if (first)
+        {
+            return;
+        }
+
+        var clock = Stopwatch.StartNew();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        LastPauseMilliseconds = clock.Elapsed.TotalMilliseconds;
+        Collections++;
+    }
+}
