@@ -10,7 +10,7 @@ namespace Quibbo.Desktop.Host;
 /// second signal comes, the process ends at once. Nothing is lost by that: every save is whole
 /// when it lands, and the operating system lets go of the folder's lock.
 /// </summary>
-internal sealed class ShutdownSignals : IDisposable
+internal sealed partial class ShutdownSignals : IDisposable
 {
     /// <summary>The README promises an end within a second of the signal.</summary>
     public static readonly TimeSpan Deadline = TimeSpan.FromMilliseconds(900);
@@ -71,8 +71,19 @@ internal sealed class ShutdownSignals : IDisposable
     private static void EndProcess(string reason)
     {
         Console.Error.WriteLine($"quibbo: {reason}; ending now");
+        Console.Error.Flush();
+        if (OperatingSystem.IsLinux())
+        {
+            // Not the runtime's exit: that runs the libraries' exit handlers, and the graphics
+            // driver tearing down what it compiled in a long session may be the slow part itself.
+            ImmediateExit(0);
+        }
+
         Environment.Exit(0);
     }
+
+    [LibraryImport("libc", EntryPoint = "_exit")]
+    private static partial void ImmediateExit(int status);
 
     private void OnSignal(PosixSignalContext context)
     {

@@ -41,13 +41,16 @@ internal static class FigureBuilder
         shadow.Add(new SpriteRenderer { Texture = set.StandeeShadow, Size = new Vector2(width * 1.1f, width * 0.55f) });
 
         // Its shadow falls back across the card, away from the desk's light: that shows it stands up.
+        // The renderer orders see-through sprites by their objects' places, so the shadow's object
+        // sits at its far end (the picture's top edge there), behind the standee it must not cover.
         var cast = new SceneObject("CastShadow", move);
-        cast.Transform.LocalPosition = new Vector3(0f, 0.012f, FlatForward);
+        var length = FlatHeight * 0.7f;
+        var back = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0f, ShadowTurn, 0f));
+        cast.Transform.LocalPosition = new Vector3(0f, 0.012f, FlatForward) + (back * length * (1f - StandeePainter.GroundShare));
         cast.Transform.LocalRotation = Rotations.FromEuler(90f, ShadowTurn, 0f);
         cast.Add(new SpriteRenderer
         {
-            Texture = set.Standee(entry), Colour = new Colour(0f, 0f, 0f, 0.4f), Size = new Vector2(width, FlatHeight * 0.7f),
-            Pivot = new Vector2(0.5f, StandeePainter.GroundShare),
+            Texture = set.Standee(entry), Colour = new Colour(0f, 0f, 0f, 0.4f), Size = new Vector2(width, length), Pivot = new Vector2(0.5f, 1f),
         });
 
         // The standee stands up from the card, its soles on it; the body pivot is what breathes and hops.

@@ -26,7 +26,8 @@ public static partial class ScanScene
     /// <summary>How tall a 3D figure stands on its card, in card widths.</summary>
     public const float StandingHeight = 0.8f;
 
-    private static readonly Vector3 DeskSize = new(12f, 0.04f, 16f);
+    /// <summary>Deep enough that a camera tilted 45 degrees over the far cards still sees the desk up to the top of the screen.</summary>
+    private static readonly Vector3 DeskSize = new(14f, 0.04f, 26f);
 
     /// <summary>Where a card lies: roster order, row by row from the far left.</summary>
     public static Vector3 CardPosition(int rosterIndex)
