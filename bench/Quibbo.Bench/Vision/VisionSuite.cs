@@ -46,6 +46,7 @@ internal static class VisionSuite
             Console.WriteLine(tally.ToJsonLine(seed == HeldOutSeed ? "vision_detect_held_out" : $"vision_detect_seed_{seed}"));
         }
 
+        Console.WriteLine(TrackingRun.Run(index, synth, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 10_000));
         return 0;
     }
 }

@@ -10,7 +10,7 @@ internal static class CommandLine
     private const string DataDirOption = "--data-dir";
 
     // Options that take a value, and the flags; all but --data-dir only start the game.
-    private static readonly string[] ValueOptions = [DataDirOption, "--scene", "--size", "--script", "--measure", "--fps", "--seed"];
+    private static readonly string[] ValueOptions = [DataDirOption, "--scene", "--size", "--script", "--measure", "--fps", "--seed", "--camera", "--camera-frames", "--camera-fov"];
     private const string ShowcaseSceneName = "showcase";
     private static readonly string[] FlagOptions = ["--fullscreen", "--fixed-step", JsonFlag];
     private const string JsonFlag = "--json";
@@ -195,6 +195,31 @@ internal static class CommandLine
             options = options with { FrameRate = frameRate };
         }
 
+        if (values.TryGetValue("--camera", out var camera))
+        {
+            options = options with { Camera = camera };
+        }
+
+        if (values.TryGetValue("--camera-frames", out var cameraFrames))
+        {
+            if (camera is not null)
+            {
+                return context.UsageError("--camera and --camera-frames are two cameras; give one");
+            }
+
+            options = options with { CameraFrames = cameraFrames };
+        }
+
+        if (values.TryGetValue("--camera-fov", out var fov))
+        {
+            if (!double.TryParse(fov, NumberStyles.Float, CultureInfo.InvariantCulture, out var degrees) || !(degrees >= 20d) || degrees > 150d)
+            {
+                return context.UsageError($"--camera-fov takes the camera's horizontal field of view in degrees, 20 to 150, not '{fov}'");
+            }
+
+            options = options with { CameraFieldOfView = degrees };
+        }
+
         if (values.TryGetValue("--script", out var scriptPath))
         {
             var script = AutomationScript.Load(scriptPath, out var problem);
@@ -245,6 +270,9 @@ internal static class CommandLine
         "--script" => "a file",
         "--seed" => "a whole number",
         "--fps" => "frames a second",
+        "--camera" => "a webcam number or device (0, /dev/video0)",
+        "--camera-frames" => "a folder of pictures or a video file",
+        "--camera-fov" => "degrees",
         _ => "SECONDS",
     };
 }

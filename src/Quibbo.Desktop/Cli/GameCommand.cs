@@ -36,7 +36,8 @@ internal static class GameCommand
         try
         {
             Log.Info($"Quibbo starting; data in {folders.Data}");
-            using var host = new DesktopHost(options, new DesktopPlatform(folders, environment: environment), buildList, context.Output, environment);
+            using var camera = RealCamera.TryStart(options);
+            using var host = new DesktopHost(options, new DesktopPlatform(folders, environment: environment, tracking: camera?.Tracking), buildList, context.Output, environment);
             var exit = host.Run();
             return exit == 0 ? ExitCodes.Success : ExitCodes.Failure;
         }

@@ -53,6 +53,12 @@ internal static class Usage
                           says so, so the figures compare
           --fps N         draw at most N frames a second, 0 for no limit (default: the game's
                           300, held to the display's refresh rate where it is known)
+          --camera N|DEVICE  recognise the printed cards in a webcam's picture on the scan screen
+                          (V4L2: 0 is /dev/video0, or a device path) instead of the desk
+                          camera; if it cannot be opened the log says why and the desk is used
+          --camera-frames DIR|FILE  the same with a folder of pictures (in name order) or a video
+                          file replayed as the camera at 30 frames a second, over and over
+          --camera-fov DEG  the real camera's horizontal field of view, 20 to 150 (default 60)
 
         In the window: the left mouse button is a finger, mouse motion turns the phone, F11 or
         Alt+Enter switch full screen, Ctrl+V pastes into a text field, Ctrl+Q ends the game.

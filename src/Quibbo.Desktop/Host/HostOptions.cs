@@ -40,6 +40,17 @@ internal sealed record HostOptions
 
     public AutomationScript? Script { get; init; }
 
+    /// <summary>A webcam for the scan screen (a number or a device path); null for the desk camera.</summary>
+    public string? Camera { get; init; }
+
+    /// <summary>A folder of pictures or a video replayed as the scan screen's camera; null for none.</summary>
+    public string? CameraFrames { get; init; }
+
+    /// <summary>The real camera's horizontal field of view in degrees.</summary>
+    public double CameraFieldOfView { get; init; } = DefaultCameraFieldOfView;
+
+    public const double DefaultCameraFieldOfView = 60;
+
     /// <summary>Seconds to run before printing the frame statistics and leaving; null to run until closed.</summary>
     public double? MeasureSeconds { get; init; }
 

@@ -15,10 +15,14 @@ internal sealed class DesktopPlatform : IPlatformServices
 {
     private readonly DeskCamera _deskCamera = new();
     private readonly Func<string> _findPictures;
+    private readonly ITrackingSource? _tracking;
+    private readonly WebcamDevice _webcam = new();
     private string? _picturesFolder;
 
-    public DesktopPlatform(DesktopFolders folders, string? picturesFolder = null, Func<string, string?>? environment = null)
+    /// <summary>The folders, and optionally a real camera's tracking source to use instead of the desk camera.</summary>
+    public DesktopPlatform(DesktopFolders folders, string? picturesFolder = null, Func<string, string?>? environment = null, ITrackingSource? tracking = null)
     {
+        _tracking = tracking;
         ArgumentNullException.ThrowIfNull(folders);
         PersistentDataPath = folders.Data;
         TemporaryCachePath = folders.Cache;
@@ -39,9 +43,9 @@ internal sealed class DesktopPlatform : IPlatformServices
 
     public PermissionPrompt Permissions { get; } = new();
 
-    public ICameraDevice Camera => _deskCamera;
+    public ICameraDevice Camera => _tracking is null ? _deskCamera : _webcam;
 
-    public ITrackingSource Tracking => _deskCamera;
+    public ITrackingSource Tracking => _tracking ?? _deskCamera;
 
     public void OpenLink(string url)
     {

@@ -50,9 +50,20 @@ public static partial class RunnerScene
             particleLand = ContentSet.Particle(ParticleKind.LandingDust).CreateTemplate(particles),
             particleJump = ContentSet.Particle(ParticleKind.JumpPuff).CreateTemplate(particles),
             particlePickup = ContentSet.Particle(ParticleKind.PickupSparkle).CreateTemplate(particles),
-            particlePickupDiamond = ContentSet.Particle(ParticleKind.DiamondSparkle).CreateTemplate(particles),
+            particlePickupDiamond = DiamondPickup(particles),
             particleDeathLand = ContentSet.Particle(ParticleKind.LandingDust).CreateTemplate(particles),
             deathLandVerticalOffset = 0f,
         });
+    }
+
+    /// <summary>The diamond's sparkle with the "+5" badge rising out of it (the badge at a third of the effect's scale).</summary>
+    private static SceneObject DiamondPickup(SceneObject parent)
+    {
+        var effect = new SceneObject("Diamond Pickup", parent);
+        ContentSet.Particle(ParticleKind.DiamondSparkle).CreateTemplate(effect);
+        var badge = RunnerArt.PlusFive(effect);
+        badge.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        badge.Transform.LocalScale = new Vector3(1f / 3f);
+        return effect;
     }
 }

@@ -66,9 +66,10 @@ public static partial class RunnerScene
 
         var floor = RunnerArt.Floor(root);
         floor.Add(new GridScroll());
-        RunnerArt.SideWalls(root);
-        RunnerArt.Ceiling(root);
-        RunnerArt.BackSign(root);
+        foreach (var surface in RunnerArt.Surroundings(root))
+        {
+            surface.Add(new GridScroll2 { objectScale = RunnerArt.SideScrollScale });
+        }
 
         var wall = new SceneObject(WallName, root);
         wall.Transform.LocalPosition = MainGame.DeathWallStart;

@@ -54,7 +54,29 @@ public sealed partial class CardDetector
             points[i] = new ImagePoint(corners[i].X, corners[i].Y);
         }
 
-        return new CardDetection(card, reference.Number, reference.Name, points, inliers, similarity);
+        homography.GetArray(out double[] values);
+        return new CardDetection(card, reference.Number, reference.Name, points, inliers, similarity) { Homography = values };
+    }
+
+    /// <summary>Whether a followed card still looks like its picture where the homography puts it.</summary>
+    internal bool Verify(Mat grey, int card, double[] homography)
+    {
+        using var matrix = Mat.FromPixelData(3, 3, MatType.CV_64FC1, homography);
+        return Similarity(grey, _index.Card(card), matrix) >= MinSimilarity;
+    }
+
+    /// <summary>
+    /// The homography of a followed card aligned again with its picture, which takes out the drift
+    /// that frame-to-frame flow gathers; the given one when the alignment fails.
+    /// </summary>
+    internal double[] Realign(Mat grey, int card, double[] homography)
+    {
+        var reference = _index.Card(card);
+        using var matrix = Mat.FromPixelData(3, 3, MatType.CV_64FC1, homography);
+        var corners = Corners(reference, matrix);
+        using var aligned = _aligner.Align(grey, reference, matrix, corners);
+        aligned.GetArray(out double[] values);
+        return values;
     }
 
     /// <summary>Fits again by least squares over the inliers alone.</summary>

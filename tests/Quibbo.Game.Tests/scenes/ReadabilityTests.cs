@@ -59,6 +59,7 @@ public sealed class ReadabilityTests
     [Theory]
     [InlineData(GameBuild.StartScreenIndex)]
     [InlineData(GameBuild.ScanScreenIndex)]
+    [InlineData(GameBuild.RunnerIndex)]
     public void Every_label_of_a_screen_reads_on_what_is_drawn_behind_it(int buildIndex)
     {
         using var folder = new TempFolder();

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Globalization;
+using OpenCvSharp;
+using Quibbo.Vision.Recognition;
+using Quibbo.Vision.Synthetic;
+using Quibbo.Vision.Tracking;
+
+namespace Quibbo.Bench.Vision;
+
+/// <summary>
+/// Three cards moving across a desk, followed frame by frame: time per frame, how often a card
+/// was missing, the corner error, and the process's memory after 1,000 and 10,000 frames.
+/// </summary>
+internal static class TrackingRun
+{
+    private const int Loop = 90;
+
+    public static string Run(CardIndex index, SceneSynth synth, int totalFrames)
+    {
+        var size = new Size(640, 480);
+
+        // A back-and-forth loop of generated frames, so the motion stays smooth over any length.
+        var frames = new SceneFrame[Loop];
+        for (var i = 0; i < Loop; i++)
+        {
+            frames[i] = synth.MakeWith(size, 44,
+                (1, 0.42, 20, -10 + (i * 0.2), 15 + i, 0.22 + (i * 0.0015), 0.35, false),
+                (10, 0.38, -15, 25, 200 - (i * 0.8), 0.5, 0.65 - (i * 0.001), false),
+                (19, 0.36, 5 + (i * 0.25), 0, 90 + (i * 0.5), 0.8 - (i * 0.0015), 0.4 + (i * 0.0015), false));
+        }
+
+        using var tracker = new CardTracker(index, size.Width, size.Height, 60);
+        var times = new List<double>(totalFrames);
+        var missing = 0;
+        var worst = 0.0;
+        var rssAt1000 = 0L;
+        for (var n = 0; n < totalFrames; n++)
+        {
+            var k = n / Loop % 2 == 0 ? n % Loop : Loop - 1 - (n % Loop);
+            var frame = frames[k];
+            var watch = Stopwatch.StartNew();
+            var cards = tracker.Process(frame.Image);
+            watch.Stop();
+            times.Add(watch.Elapsed.TotalMilliseconds);
+            missing += 3 - cards.Count;
+            foreach (var card in cards)
+            {
+                var truth = frame.Cards.FirstOrDefault(c => c.CardIndex == card.CardIndex);
+                if (truth is not null)
+                {
+                    worst = Math.Max(worst, CornerPixels(truth, card));
+                }
+            }
+
+            if (n == 999)
+            {
+                rssAt1000 = Environment.WorkingSet;
+            }
+        }
+
+        var rssAtEnd = Environment.WorkingSet;
+        foreach (var frame in frames)
+        {
+            frame.Dispose();
+        }
+
+        var sorted = times.Order().ToArray();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{{\"name\": \"vision_track_3_cards\", \"frames\": {totalFrames}, \"track_p50_ms\": {sorted[sorted.Length / 2]:F2}, \"track_p95_ms\": {sorted[(int)(sorted.Length * 0.95)]:F2}, " +
+            $"\"detections\": {tracker.Detections}, \"missing_card_frames\": {missing}, \"worst_corner_px\": {worst:F1}, \"rss_mb_at_1000\": {rssAt1000 / 1048576.0:F1}, \"rss_mb_at_end\": {rssAtEnd / 1048576.0:F1}}}");
+    }
+
+    private static double CornerPixels(PlacedCard truth, TrackedCard found)
+    {
+        ReadOnlySpan<ImagePoint> corners = [found.TopLeft, found.TopRight, found.BottomRight, found.BottomLeft];
+        var worst = 0.0;
+        for (var i = 0; i < 4; i++)
+        {
+            worst = Math.Max(worst, RecognitionMaths.Length(truth.Corners[i], new Point2f(corners[i].X, corners[i].Y)));
+        }
+
+        return worst;
+    }
+}

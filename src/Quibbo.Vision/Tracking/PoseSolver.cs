@@ -1,0 +1,62 @@
+using OpenCvSharp;
+using Quibbo.Game.Content;
+
+namespace Quibbo.Vision.Tracking;
+
+/// <summary>
+/// The pose of a card from its four corners through a pinhole camera of a given horizontal field
+/// of view, by the planar-target solution (IPPE): exact for four coplanar points.
+/// </summary>
+internal sealed class PoseSolver : IDisposable
+{
+    private readonly Mat _cardCorners;
+    private readonly Mat _imageCorners = new(4, 1, MatType.CV_32FC2);
+    private readonly Mat _camera;
+    private readonly Mat _noDistortion = new(1, 4, MatType.CV_64FC1, Scalar.All(0));
+    private readonly Mat _rotation = new();
+    private readonly Mat _translation = new();
+
+    public PoseSolver(int width, int height, double horizontalFieldOfView)
+    {
+        FocalPixels = Focal(width, horizontalFieldOfView);
+        _camera = new Mat(3, 3, MatType.CV_64FC1, Scalar.All(0));
+        _camera.Set(0, 0, FocalPixels);
+        _camera.Set(1, 1, FocalPixels);
+        _camera.Set(0, 2, width / 2.0);
+        _camera.Set(1, 2, height / 2.0);
+        _camera.Set(2, 2, 1.0);
+        const float w = CardPainter.WidthMm / 2;
+        const float h = CardPainter.HeightMm / 2;
+        _cardCorners = new Mat(4, 1, MatType.CV_32FC3);
+        _cardCorners.Set(0, new Point3f(-w, -h, 0));
+        _cardCorners.Set(1, new Point3f(w, -h, 0));
+        _cardCorners.Set(2, new Point3f(w, h, 0));
+        _cardCorners.Set(3, new Point3f(-w, h, 0));
+    }
+
+    public double FocalPixels { get; }
+
+    public static double Focal(int width, double horizontalFieldOfView) => width / 2.0 / Math.Tan(horizontalFieldOfView * Math.PI / 360);
+
+    public CardPose Solve(ReadOnlySpan<Point2f> corners)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            _imageCorners.Set(i, corners[i]);
+        }
+
+        Cv2.SolvePnP(_cardCorners, _imageCorners, _camera, _noDistortion, _rotation, _translation, false, SolvePnPMethod.IPPE);
+        return new CardPose(_rotation.At<double>(0), _rotation.At<double>(1), _rotation.At<double>(2),
+            _translation.At<double>(0), _translation.At<double>(1), _translation.At<double>(2));
+    }
+
+    public void Dispose()
+    {
+        _cardCorners.Dispose();
+        _imageCorners.Dispose();
+        _camera.Dispose();
+        _noDistortion.Dispose();
+        _rotation.Dispose();
+        _translation.Dispose();
+    }
+}
