@@ -18,5 +18,6 @@ public static class GameBuild
         new BuildList()
             .Add(StartScreenIndex, StartScreenScene.Name, StartScreenScene.Build)
             .Add(ScanScreenIndex, ScanScene.Name, ScanScene.Build)
-            .Add(RunnerIndex, RunnerScene.Name, RunnerScene.Build);
+            .Add(RunnerIndex, RunnerScene.Name, RunnerScene.Build)
+            .Add(WhackIndex, WhackScene.Name, WhackScene.Build);
 }

@@ -62,6 +62,7 @@ public static partial class ScanScene
         // Confirming the warning asks for tracking, in case something turned it off meanwhile.
         warning.HideFinished += dispatcher.OnTrackCharacters;
         var camera = BuildCamera(tracker);
+        BuildCapture(ui, tracker, camera);
         foreach (var eye in characters.Eyes)
         {
             eye.lookAtTarget = camera;

@@ -6,7 +6,8 @@ namespace Quibbo.Game.Tests.Scenes;
 
 public sealed class SceneChangeTests
 {
-    private const int TestScene = GameBuild.WhackIndex;
+    // A stand-in beyond the game's own scenes.
+    private const int TestScene = GameBuild.WhackIndex + 1;
 
     private static void AddTestScene(BuildList list) => list.Add(TestScene, "test scene", _ => new SceneObject("Marker"));
 
@@ -14,7 +15,7 @@ public sealed class SceneChangeTests
     public void The_cover_fades_in_over_one_second_shows_the_load_then_fades_out_and_the_controller_goes()
     {
         using var folder = new TempFolder();
-        using var game = new GameHost(folder, moreScenes: AddTestScene);
+        using var game = new GameHost(folder);
         game.BootToMenu();
         var manager = game.Manager;
         var cover = manager.canvasGroup!;
@@ -22,7 +23,7 @@ public sealed class SceneChangeTests
 
         game.Tap("Canvas/MainMenu/Whack");
         var opacities = new List<float> { cover.Opacity };
-        while (game.Active.BuildIndex != TestScene)
+        while (game.Active.BuildIndex != GameBuild.WhackIndex)
         {
             Assert.True(cover.BlocksTouches);
             game.Step();
@@ -49,7 +50,7 @@ public sealed class SceneChangeTests
         Assert.InRange(fadeOut.Count, 58, 62);
         Assert.False(cover.BlocksTouches);
         Assert.True(manager.Object.IsDestroyed);
-        Assert.NotNull(game.Active.Find("Marker"));
+        Assert.NotNull(game.Active.Find(WhackScene.BoardName));
     }
 
     [Theory]
@@ -71,7 +72,7 @@ public sealed class SceneChangeTests
     }
 
     [Theory]
-    [InlineData(GameBuild.WhackIndex)]
+    [InlineData(GameBuild.WhackIndex + 1)]
     [InlineData(-1)]
     [InlineData(99)]
     public void A_scene_that_is_not_built_is_logged_and_the_start_screen_stays_usable(int sceneIndex)
