@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Quibbo.Desktop.Capture;
 
 /// <summary>Reads the window's pixels back through Raylib-cs; the engine's capture service says when that may happen.</summary>
-internal sealed unsafe class RaylibScreenReader : IScreenReader
+public sealed unsafe class RaylibScreenReader : IScreenReader
 {
     public ScreenPicture? Read(bool uiDrawn)
     {

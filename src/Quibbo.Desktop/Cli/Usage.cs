@@ -65,7 +65,11 @@ internal static class Usage
         Tab and Shift+Tab move the focus ring, Enter or Space press what it is on, the arrows
         move a slider, Escape goes back; while a panel covers the screen the keys stay in it.
         On the scan screen WASD or the arrows move the camera, Q/E or the wheel change its
-        height, R/F tilt it, and ? shows these keys again. In the runner Left/A and Right/D
+        height, R/F tilt it, and ? shows these keys again. There P takes a picture without the
+        UI (kept in the cache folder as quibbo®.png), G copies the picture shown to the album
+        quibbo® of your pictures folder, O opens it with the desktop's default program and T
+        switches the torch; Escape closes the confirmation, then the share panel, then the
+        picture, then leaves the scan screen. In the runner Left/A and Right/D
         change lanes, Up/W/Space jump, Down/S drop, Esc pauses and resumes (and goes home from
         the start and end panels), Enter plays or retries; a window in the background pauses.
         In the whack game a click knocks, the keys 1-9 (and the keypad's) knock at the 3 x 3

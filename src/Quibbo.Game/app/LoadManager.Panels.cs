@@ -49,6 +49,7 @@ public partial class LoadManager
     /// <summary>The end of the splash: the main menu's show animation plays from its start and the splash fades away.</summary>
     public void CloseSplashScreen()
     {
+        var splashShowing = splashScreen1 is { IsVisible: true } || splashScreen2 is { IsVisible: true };
         if (mainMenu is not null)
         {
             mainMenu.Hide(animated: false);
@@ -57,6 +58,12 @@ public partial class LoadManager
 
         splashScreen1?.Hide(animated: true);
         splashScreen2?.Hide(animated: true);
+
+        // The first open showed the book behind the splash; the menu comes up alone. A later call leaves an opened book alone.
+        if (splashShowing)
+        {
+            collectionView?.Hide(animated: false);
+        }
     }
 
     public void CloseWarningSurroundingsPanel() => surroundingWarningPanel?.Hide(animated: true);

@@ -46,6 +46,7 @@ public static partial class ScanScene
             uIARTooltip = ui.TooltipAnimator,
         });
         ui.WireButtons(presentation);
+        ui.KeysHint.coveredBy = warning;
 
         var particles = new SceneObject("ParticleTemplates");
         var burst = ContentSet.Particle(ParticleKind.Recognition).CreateTemplate(particles);
@@ -61,6 +62,7 @@ public static partial class ScanScene
         // Confirming the warning asks for tracking, in case something turned it off meanwhile.
         warning.HideFinished += dispatcher.OnTrackCharacters;
         var camera = BuildCamera(tracker);
+        BuildCapture(ui, tracker, camera);
         foreach (var eye in characters.Eyes)
         {
             eye.lookAtTarget = camera;

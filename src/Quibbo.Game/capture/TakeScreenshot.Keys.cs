@@ -1,0 +1,52 @@
+using Quibbo.Engine;
+
+namespace Quibbo.Game;
+
+/// <summary>
+/// The desktop's keys for the buttons: P takes the picture, G saves the shown one to the album,
+/// O opens it, T switches the torch. Each acts only where its button could be pressed: nothing
+/// covers the screen for P and T, and the photo frame is what is up for G and O.
+/// </summary>
+public partial class TakeScreenshot
+{
+    protected override void OnFrame()
+    {
+        var input = Input;
+        var shoot = input.IsKeyPressed(Key.P);
+        var save = input.IsKeyPressed(Key.G);
+        var open = input.IsKeyPressed(Key.O);
+        var torch = input.IsKeyPressed(Key.T);
+        if (!shoot && !save && !open && !torch)
+        {
+            return;
+        }
+
+        var scope = World.UI.KeyboardScope;
+        if (scope is null)
+        {
+            if (shoot && !IsFrameShown)
+            {
+                MakeScreenshot();
+            }
+            else if (torch && flashLightButton is { ActiveInHierarchy: true })
+            {
+                ActivateFlash();
+            }
+
+            return;
+        }
+
+        // The blocker behind the frame is the topmost cover while the frame is up and no confirmation is.
+        if (IsFrameShown && !IsConfirmationShown && raycastScreenshot is not null && ReferenceEquals(scope.Object, raycastScreenshot))
+        {
+            if (save)
+            {
+                AndroidSaveToGallery();
+            }
+            else if (open)
+            {
+                AndroidShare();
+            }
+        }
+    }
+}
