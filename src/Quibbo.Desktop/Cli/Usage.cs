@@ -47,10 +47,10 @@ internal static class Usage
                           X Y are window pixels from the top left; lines starting with # are
                           skipped. Every line is checked before the window opens; a script is
                           at most 1 MB and 10000 lines of text.
-          --measure S     run S seconds, print one JSON line of frame statistics (fps_median,
-                          frame_ms_p50, frame_ms_p95, rss_mb, start_ms, frames,
-                          alloc_bytes_per_frame), then end; frames are not limited unless --fps
-                          says so, so the figures compare
+          --measure S     run S seconds from the first frame shown, print one JSON line of
+                          frame statistics (fps_median, frame_ms_p50, frame_ms_p95, rss_mb,
+                          start_ms, frames, alloc_bytes_per_frame), then end; frames are not
+                          limited unless --fps says so, so the figures compare
           --fps N         draw at most N frames a second, 0 for no limit (default: the game's
                           300, held to the display's refresh rate where it is known)
           --camera N|DEVICE  recognise the printed cards in a webcam's picture on the scan screen

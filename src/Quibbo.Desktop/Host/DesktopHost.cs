@@ -181,7 +181,7 @@ internal sealed class DesktopHost : IDisposable
             : _signals.Requested ? "a signal asked to end"
             : _quitRequested ? "Ctrl+Q"
             : _script is { QuitRequested: true } ? "the script's quit"
-            : _statistics is not null && _wall.Elapsed.TotalSeconds >= _statistics.Seconds ? "the measurement is done"
+            : _statistics is not null && _statistics.IsDone(_wall.Elapsed.TotalSeconds) ? "the measurement is done"
             : null;
         return _stopReason is not null;
     }
@@ -285,6 +285,7 @@ internal sealed class DesktopHost : IDisposable
             var sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             Log.Info($"First frame shown {sinceStart:0} ms after the start");
             _statistics?.StartMilliseconds = sinceStart;
+            _statistics?.FirstFrame(now);
         }
         else
         {

@@ -19,8 +19,19 @@ internal sealed class FrameStatistics(double seconds)
     /// <summary>Milliseconds from the start of the process to the first frame on screen.</summary>
     public double StartMilliseconds { get; set; }
 
-    public void Record(double elapsedSeconds, double frameMilliseconds)
+    // The measured seconds count from the first frame shown, so a slow start (a loaded machine
+    // building the first scene) cannot use up the whole run and leave no frames to report.
+    private double _firstFrameAt = -1d;
+
+    /// <summary>Marks the first frame on screen, at the host's wall-clock seconds.</summary>
+    public void FirstFrame(double wallSeconds) => _firstFrameAt = wallSeconds;
+
+    /// <summary>Whether the run has lasted its seconds since the first frame.</summary>
+    public bool IsDone(double wallSeconds) => _firstFrameAt >= 0d && wallSeconds - _firstFrameAt >= Seconds;
+
+    public void Record(double wallSeconds, double frameMilliseconds)
     {
+        var elapsedSeconds = wallSeconds - Math.Max(0d, _firstFrameAt);
         if (elapsedSeconds < _warmUp)
         {
             return;
