@@ -10,6 +10,10 @@ namespace Quibbo.Game;
 /// </summary>
 internal static class ParallaxOffset
 {
+    // Start + range, taken back off again, can come out a rounding step past the range; without
+    // this slack an object clamped to its border would never be placed there.
+    private const float Slack = 1e-4f;
+
     public static void Apply(
         Transform target,
         Gyroscope gyro,
@@ -93,7 +97,7 @@ internal static class ParallaxOffset
         // A step past a border leaves the object where it is; the next step puts it on the border.
         var offsetX = position.X - start.X;
         var offsetY = position.Y - start.Y;
-        if (offsetX >= -left && offsetX <= right && offsetY >= -bottom && offsetY <= top)
+        if (offsetX >= -left - Slack && offsetX <= right + Slack && offsetY >= -bottom - Slack && offsetY <= top + Slack)
         {
             target.LocalPosition = new Vector3(position.X, position.Y, target.LocalPosition.Z);
         }
