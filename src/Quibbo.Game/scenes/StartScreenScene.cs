@@ -11,7 +11,7 @@ namespace Quibbo.Game.Scenes;
 /// resolution before the settings apply it. Later siblings draw in front: the splash over the
 /// privacy text over the consent panel over the login gate over the menus.
 /// </summary>
-public static class StartScreenScene
+public static partial class StartScreenScene
 {
     public const string Name = "StartScreen";
 
@@ -40,12 +40,14 @@ public static class StartScreenScene
 
         var collection = CollectionPanel.Build(canvas, graph);
         var menu = MainMenuPanel.Build(canvas, manager, graph);
+        AddPortraits(canvas, menu.View);
         var settings = SettingsPanel.Build(canvas, manager, graph);
         var warning = PermissionWarningPanel.Build(canvas, manager, graph);
         var login = LoginPanel.Build(canvas, LoginSettings.ReadForGame(World.Current.Platform.PersistentDataPath));
         var consent = ConsentPanel.Build(canvas, manager);
         var privacy = PrivacyPanel.Build(canvas, manager);
         var splash = SplashPanel.Build(canvas, manager);
+        TiltSplashTitle(splash);
 
         var settingsManager = SettingsPanel.BuildManager(settings);
         login.Controller.logoutButton = menu.Logout.Object;
