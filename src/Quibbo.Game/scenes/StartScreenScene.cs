@@ -40,7 +40,6 @@ public static partial class StartScreenScene
 
         var collection = CollectionPanel.Build(canvas, graph);
         var menu = MainMenuPanel.Build(canvas, manager, graph);
-        AddPortraits(canvas, menu.View);
         var settings = SettingsPanel.Build(canvas, manager, graph);
         var warning = PermissionWarningPanel.Build(canvas, manager, graph);
         var login = LoginPanel.Build(canvas, LoginSettings.ReadForGame(World.Current.Platform.PersistentDataPath));

@@ -1,28 +1,27 @@
 namespace Quibbo.Desktop.Tests.Host;
 
-/// <summary>The start screen's portraits in the real window follow the mouse, which turns the phone, while the menu stays put.</summary>
-public sealed class StartScreenTiltWindowTests
+/// <summary>The splash title in the real window follows the mouse, which turns the phone.</summary>
+public sealed class SplashTiltWindowTests
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "quibbo-window-tests", Guid.NewGuid().ToString("N"));
 
-    public StartScreenTiltWindowTests() => GameProcess.RequireDisplay();
+    public SplashTiltWindowTests() => GameProcess.RequireDisplay();
 
     [Fact]
-    public void Moving_the_mouse_shifts_the_portraits_below_the_menu_and_leaves_the_buttons()
+    public void Moving_the_mouse_shifts_the_splash_title_and_not_its_tagline()
     {
         var before = Path.Join(_root, "before.png");
         var after = Path.Join(_root, "after.png");
-        // Past the splash and the consent panel, then a sweep to the right over the window.
         using var game = GameProcess.Start(
             _root,
-            $"wait 6\ntap 270 760\nwait 2\nshot {before}\nmove 100 500 500 500 0.3\nwait 0.2\nshot {after}\nquit\n",
+            $"wait 0.5\nmove 270 100 270 101 0.1\nshot {before}\nmove 270 100 500 300 0.3\nshot {after}\nquit\n",
             ["--fixed-step"]);
 
         Assert.Equal(0, game.WaitForExit());
         var a = PngPixels.Read(before);
         var b = PngPixels.Read(after);
-        Assert.True(Differs(a, b, 700, 850), "the portraits moved");
-        Assert.False(Differs(a, b, 230, 670), "the buttons stayed");
+        Assert.True(Differs(a, b, 360, 470), "the title moved");
+        Assert.False(Differs(a, b, 500, 540), "the tagline stayed");
     }
 
     private static bool Differs(PngPixels a, PngPixels b, int fromRow, int toRow)
