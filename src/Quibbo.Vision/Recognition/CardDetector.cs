@@ -12,8 +12,8 @@ public sealed partial class CardDetector : IDisposable
     private const int FrameFeatures = 1500;
     private const int MaxDistance = 64;
     private const float RatioTest = 0.8f;
-    private const int MinMatches = 9;
-    private const int MinInliers = 11;
+    private const int MinMatches = 8;
+    private const int MinInliers = 10;
 
     /// <summary>Correlation of the straightened card with its picture that a card must reach.</summary>
     public const double MinSimilarity = 0.42;

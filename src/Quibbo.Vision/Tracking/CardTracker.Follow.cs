@@ -44,6 +44,7 @@ public sealed partial class CardTracker
             at += track.FramePoints.Length;
         }
 
+        _checkedThisFrame = false;
         var to = (Point2f[])from.Clone();
         Cv2.CalcOpticalFlowPyrLK(_previous, _grey, from, ref to, out var status, out _, FlowWindow, 3, FlowCriteria);
         var back = (Point2f[])from.Clone();
@@ -106,9 +107,11 @@ public sealed partial class CardTracker
             _detectSoon = true;
         }
 
+        // One check a frame at most, so that cards found together do not all cost on one frame.
         track.SinceVerified++;
-        if (track.SinceVerified >= VerifyEvery)
+        if (track.SinceVerified >= VerifyEvery && !_checkedThisFrame)
         {
+            _checkedThisFrame = true;
             track.SinceVerified = 0;
             if (!_detector.Verify(_grey, track.CardIndex, values))
             {

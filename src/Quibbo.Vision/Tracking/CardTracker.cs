@@ -29,6 +29,7 @@ public sealed partial class CardTracker : IDisposable
     private Mat _grey = new();
     private int _frame;
     private bool _detectSoon = true;
+    private bool _checkedThisFrame;
 
     public CardTracker(CardIndex index, int width, int height, double horizontalFieldOfView)
     {

@@ -130,6 +130,33 @@ public sealed class RunnerWorldTests
     }
 
     [Fact]
+    public void A_collider_child_with_destroy_on_spawn_switches_its_parent_off_inside_an_obstacle_and_the_selector_only_hides()
+    {
+        using var runner = new RunnerHost();
+        var place = new Vector3(-4.5f, 0f, 30f);
+        SceneObject.Copy(runner.Main.obstacles[0], place, Quaternion.Identity);
+        var holder = new SceneObject("Holder");
+        var part = new SceneObject("Part", holder);
+        part.Transform.Position = place + new Vector3(0f, 1f, 0f);
+        part.Add(new Engine.Physics.SphereCollider { Radius = 0.3f });
+        part.Add(new DestroyOnSpawn());
+
+        var characters = new SceneObject("Characters");
+        new SceneObject("One", characters);
+        new SceneObject("Two", characters);
+        var select = new SceneObject("Select").Add(new GameCharacterSelect { gameCharactersParent = characters });
+        select.ChangeCharacter(); // before its list is filled: nothing
+        Assert.All(characters.Children, c => Assert.True(c.ActiveSelf));
+        runner.Step();
+        Assert.False(holder.ActiveSelf);
+        Assert.Equal(characters.Children, select.characterList);
+        Assert.All(characters.Children, c => Assert.False(c.ActiveSelf));
+        characters.GetChild(1).SetActive(true); // the picking control shows its choice
+        select.ChangeCharacter();
+        Assert.False(characters.GetChild(1).ActiveSelf);
+    }
+
+    [Fact]
     public void Shelves_come_in_pairs_every_eight_units_of_travel_and_never_while_paused_or_dead()
     {
         using var runner = new RunnerHost();
