@@ -17,12 +17,12 @@ internal static class MainMenuLayouts
     [
         new("Title", new(0f, -250f), new(1000f, 200f), new(0f, -200f), new(1100f, 200f)),
         new("Subtitle", new(0f, -400f), new(1000f, 80f), new(0f, -350f), new(1200f, 80f)),
-        new("Scan", new(0f, 470f), Button(170f), new(0f, 390f), Button(150f, 900f)),
-        new("Collection", new(0f, 250f), Button(170f), new(0f, 225f), Button(150f, 900f)),
-        new("Runner", new(0f, 30f), Button(170f), new(0f, 60f), Button(150f, 900f)),
-        new("Whack", new(0f, -190f), Button(170f), new(0f, -105f), Button(150f, 900f)),
-        new("WhackLocked", new(0f, -190f), Button(170f), new(0f, -105f), Button(150f, 900f)),
-        new("Settings", new(0f, -410f), Button(170f), new(0f, -270f), Button(150f, 900f)),
+        new("Scan", new(0f, 470f), Button(170f), new(0f, 390f), Button(140f, 900f)),
+        new("Collection", new(0f, 250f), Button(170f), new(0f, 225f), Button(140f, 900f)),
+        new("Runner", new(0f, 30f), Button(170f), new(0f, 60f), Button(140f, 900f)),
+        new("Whack", new(0f, -190f), Button(170f), new(0f, -105f), Button(140f, 900f)),
+        new("WhackLocked", new(0f, -190f), Button(170f), new(0f, -105f), Button(140f, 900f)),
+        new("Settings", new(0f, -410f), Button(170f), new(0f, -270f), Button(140f, 900f)),
         new("Privacy", new(-230f, 160f), new(420f, 120f), new(-280f, 180f), new(520f, 130f)),
         new("Logout", new(230f, 160f), new(420f, 120f), new(280f, 180f), new(520f, 130f)),
     ];

@@ -25,7 +25,7 @@ public sealed class StartScreenPlacementTests
         game.Step();
         Assert.Equal(1f, control.aspectNormalized, 4);
         Assert.Equal(new Vector2(0f, 390f), scan.AnchoredPosition);
-        Assert.Equal(new Vector2(900f, 150f), scan.SizeDelta);
+        Assert.Equal(new Vector2(900f, 140f), scan.SizeDelta);
 
         game.World.Screen.SetSize(442, 960);
         game.Step();
