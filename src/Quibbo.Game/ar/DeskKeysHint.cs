@@ -5,7 +5,8 @@ namespace Quibbo.Game;
 
 /// <summary>
 /// The desk camera's keys, shown for a few seconds the first time the scan screen opens in a run
-/// and again whenever "?" is typed or the help button is pressed.
+/// (counted from when the view covering the screen has gone) and again whenever "?" is typed or
+/// the help button is pressed.
 /// </summary>
 public class DeskKeysHint : Behaviour
 {
@@ -18,6 +19,9 @@ public class DeskKeysHint : Behaviour
     private static SceneObject? shownInRun;
 
     public CanvasGroup? group;
+
+    /// <summary>A view that covers the screen when it opens (the surroundings warning): the hint's time starts once it has gone. Optional.</summary>
+    public UIView? coveredBy;
 
     [NotCopied] private float _hideAt = float.NegativeInfinity;
 
@@ -42,6 +46,11 @@ public class DeskKeysHint : Behaviour
         if (Input.TypedText.Contains('?', StringComparison.Ordinal))
         {
             Show();
+        }
+
+        if (coveredBy is { IsVisible: true } && _hideAt > Clock.RealTime)
+        {
+            Show(); // nobody can read it yet
         }
 
         Apply();

@@ -46,6 +46,7 @@ public static partial class ScanScene
             uIARTooltip = ui.TooltipAnimator,
         });
         ui.WireButtons(presentation);
+        ui.KeysHint.coveredBy = warning;
 
         var particles = new SceneObject("ParticleTemplates");
         var burst = ContentSet.Particle(ParticleKind.Recognition).CreateTemplate(particles);

@@ -84,6 +84,7 @@ public static partial class WhackScene
         {
             camera = camera.Object.GetComponent<Camera>(),
             boardExtent = new Vector3((GridSize / 2f) + 0.6f, MoleController.UpHeight, (GridSize / 2f) + 0.6f),
+            boardDepth = WhackBoardKit.SlabDepth,
             topReserve = WhackUi.HudHeight,
             bottomReserve = WhackUi.BottomMargin,
         });

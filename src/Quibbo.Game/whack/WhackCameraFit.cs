@@ -20,6 +20,9 @@ public class WhackCameraFit : Behaviour
     /// <summary>Half the board's width and depth (x, z) and the height items reach above it (y).</summary>
     public Vector3 boardExtent = new(2f, 1.3f, 2f);
 
+    /// <summary>How far the board's sides reach below its top; they are kept in view too.</summary>
+    public float boardDepth;
+
     /// <summary>Canvas units (of the 1,920-unit reference height) kept free at the top, for the HUD.</summary>
     public float topReserve;
 
@@ -60,7 +63,7 @@ public class WhackCameraFit : Behaviour
         var wantedCentreY = (top + bottom) / 2f;
         for (var i = 0; i < corners.Length; i++)
         {
-            corners[i] = new Vector3((i & 1) == 0 ? -boardExtent.X : boardExtent.X, (i & 2) == 0 ? 0f : boardExtent.Y, (i & 4) == 0 ? -boardExtent.Z : boardExtent.Z);
+            corners[i] = new Vector3((i & 1) == 0 ? -boardExtent.X : boardExtent.X, (i & 2) == 0 ? -boardDepth : boardExtent.Y, (i & 4) == 0 ? -boardExtent.Z : boardExtent.Z);
         }
 
         var forward = Transform.Forward;

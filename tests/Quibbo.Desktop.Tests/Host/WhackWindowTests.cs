@@ -35,7 +35,7 @@ public sealed class WhackWindowTests
         var (first, playing, pause, last) = (PngPixels.Read(start), PngPixels.Read(play), PngPixels.Read(paused), PngPixels.Read(end));
         // The start panel's white card in the middle, the board's wooden box below it, the dark HUD on top.
         Assert.True(IsWhite(first.At(270, 300)));
-        Assert.False(IsSky(first.At(270, 760)));
+        Assert.False(IsSky(first.At(270, 732)));
         Assert.True(Brightness(first.At(20, 20)) < 60);
 
         // In play the panel is gone and the grass of the board shows.
@@ -43,8 +43,8 @@ public sealed class WhackWindowTests
         Assert.True(Count(playing, p => p.G > p.R + 40 && p.G > p.B + 40) > 20_000, "no grass to be seen");
 
         // Paused and at the end the same dimmed screen lies over the board; at the new best the lighting is down too.
-        var lit = MeanBrightness(pause, 730, 780, 90, 450);
-        var dimmed = MeanBrightness(last, 730, 780, 90, 450);
+        var lit = MeanBrightness(pause, 724, 740, 90, 450);
+        var dimmed = MeanBrightness(last, 724, 740, 90, 450);
         Assert.True(dimmed < lit * 0.8, $"the board is not darker at the new best: {dimmed:F1} against {lit:F1}");
     }
 

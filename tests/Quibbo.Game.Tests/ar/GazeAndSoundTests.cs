@@ -67,6 +67,21 @@ public sealed class GazeAndSoundTests
     }
 
     [Fact]
+    public void The_desk_keys_wait_for_the_surroundings_warning_to_go_before_their_time_runs()
+    {
+        using var scan = new ScanHost(closeWarning: false);
+        var hint = scan.Game.Get<DeskKeysHint>("Canvas/DeskKeysHint");
+        scan.Game.Seconds(DeskKeysHint.ShowSeconds + 2f);
+        Assert.True(hint.IsShowing, "still there behind the warning");
+
+        scan.Warning.Hide(animated: false);
+        scan.Game.Seconds(DeskKeysHint.ShowSeconds - 1f);
+        Assert.True(hint.IsShowing, "readable for its whole time after the warning");
+        scan.Game.Seconds(1f + DeskKeysHint.FadeSeconds + 0.2f);
+        Assert.False(hint.IsShowing);
+    }
+
+    [Fact]
     public void The_help_button_plays_the_tooltips_sound_and_shows_the_desk_keys_which_first_show_once_a_run()
     {
         using var scan = new ScanHost();

@@ -113,6 +113,50 @@ public sealed class TakeScreenshotTests
     }
 
     [Fact]
+    public void After_a_resize_the_panels_rest_and_move_at_the_places_of_the_new_shape()
+    {
+        using var host = new ScreenshotHost();
+        var game = host.Scan.Game;
+        var frame = game.Find(ScanScene.CaptureCanvasName + "/PhotoFrame").Transform;
+        var share = game.Find(ScanScene.CaptureCanvasName + "/AndroidSharePanel").Transform;
+        var confirmation = game.Find(ScanScene.CaptureCanvasName + "/SavedToGalleryPanel").Transform;
+        host.Shot.MakeScreenshot();
+        game.Seconds(0.5f); // the frame half way in
+        game.World.Screen.SetSize(1920, 1080);
+        game.Step();
+        game.Seconds(0.6f);
+
+        var wide = 1920f * 1920f / 1080f;
+        Assert.Equal(new Vector3(wide, 0f, 0f), host.Shot.right);
+        Assert.Equal(Vector3.Zero, frame.Position);
+        Assert.Equal(host.Shot.down, share.Position);
+        Assert.Equal(new Vector3(-wide, 0f, 0f), confirmation.Position);
+
+        // The picture keeps the shape it was taken in: 540 x 960 inside the wide frame.
+        var picture = (Quibbo.Engine.UI.RectTransform)game.Find(ScanScene.CaptureCanvasName + "/PhotoFrame/Picture").Transform;
+        Assert.Equal(540f / 960f, picture.SizeDelta.X / picture.SizeDelta.Y, 3);
+        Assert.True(picture.GetScreenRect().YMax <= 1080f && picture.GetScreenRect().Y >= 0f, "the picture fits in the window");
+
+        host.Shot.CancelScreenshot();
+        game.Seconds(1.1f);
+        Assert.Equal(host.Shot.right, frame.Position);
+    }
+
+    [Fact]
+    public void While_the_frame_is_up_the_characters_ui_test_sees_the_blocker_beside_it()
+    {
+        using var host = new ScreenshotHost();
+        var hitTester = host.Scan.Game.Get<UIHitTester>("Canvas");
+        var beside = new Vector2(20f, 480f); // left of the frame, on the desk
+        Assert.False(hitTester.HitsAny(beside));
+        host.Capture();
+        Assert.True(hitTester.HitsAny(beside));
+        host.Shot.CancelScreenshot();
+        host.Scan.Game.Seconds(1.1f);
+        Assert.False(hitTester.HitsAny(beside));
+    }
+
+    [Fact]
     public void Saving_copies_into_the_album_under_the_smallest_free_number_and_says_where_or_that_it_failed()
     {
         using var host = new ScreenshotHost();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quibbo.Engine.UI;
+using Quibbo.Game.Content;
 using Quibbo.Game.Scenes;
 
 namespace Quibbo.Game.Tests.Whack;
@@ -12,7 +13,7 @@ public sealed class WhackWindowShapeTests
     [InlineData(1920, 1080)]
     [InlineData(400, 1000)]
     [InlineData(900, 900)]
-    public void The_whole_board_with_its_items_up_stays_in_the_window_below_the_HUD(int width, int height)
+    public void The_whole_board_its_sides_and_its_items_up_stay_in_the_window_below_the_HUD(int width, int height)
     {
         using var whack = new WhackHost();
         whack.World.Screen.SetSize(width, height);
@@ -21,7 +22,7 @@ public sealed class WhackWindowShapeTests
         var extent = new Vector3((WhackScene.GridSize / 2f) + 0.6f, MoleController.UpHeight, (WhackScene.GridSize / 2f) + 0.6f);
         for (var i = 0; i < 8; i++)
         {
-            var corner = new Vector3((i & 1) == 0 ? -extent.X : extent.X, (i & 2) == 0 ? 0f : extent.Y, (i & 4) == 0 ? -extent.Z : extent.Z);
+            var corner = new Vector3((i & 1) == 0 ? -extent.X : extent.X, (i & 2) == 0 ? -WhackBoardKit.SlabDepth : extent.Y, (i & 4) == 0 ? -extent.Z : extent.Z);
             var point = whack.Camera.WorldToScreenPoint(corner);
             Assert.InRange(point.X, 0f, width);
             Assert.InRange(point.Y, 0f, hud.Min.Y);
