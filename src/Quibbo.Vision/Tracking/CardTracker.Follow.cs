@@ -5,7 +5,7 @@ namespace Quibbo.Vision.Tracking;
 
 public sealed partial class CardTracker
 {
-    private static readonly Size FlowWindow = new(21, 21);
+    private static readonly Size FlowWindow = new(15, 15);
     private static readonly TermCriteria FlowCriteria = new(CriteriaTypes.Count | CriteriaTypes.Eps, 20, 0.03);
 
     /// <summary>Corner features inside the card where it was found, with their places on the card.</summary>
