@@ -18,6 +18,9 @@ public static class FireworksBuilder
     public const float PauseMax = 0.9f;
     public const float LightSpeed = 1.2f;
 
+    /// <summary>Volume of a firework's bang; several go off close together.</summary>
+    public const float BangVolume = 0.6f;
+
     /// <summary>
     /// Adds "Fireworks" below <paramref name="parent"/> (a root object without one), its centre at the
     /// world point <paramref name="centre"/>, which should be in view above the play area. The sun is
@@ -33,6 +36,7 @@ public static class FireworksBuilder
         for (var i = 0; i < effects.Length; i++)
         {
             effects[i] = ContentSet.Particle(kinds[i]).CreateTemplate(templates);
+            Bang(effects[i]);
         }
 
         var spawnCenter = new SceneObject("Spawn Center", root);
@@ -49,5 +53,15 @@ public static class FireworksBuilder
             lightSpeed = LightSpeed,
             directionalSun = sun ?? root.World.Lighting.Sun,
         });
+    }
+
+    // Each firework sounds a pop or a crackle as it goes off. A fresh copy never picks the first
+    // clip of the list, so the pop is listed twice and both come up evenly.
+    private static void Bang(SceneObject effect)
+    {
+        var set = ContentLibrary.Default;
+        var pop = set.Sound(GameSound.FireworkPop);
+        effect.Add(new Engine.Audio.AudioSource());
+        effect.Add(new ParticleRandomSound { particleSounds = [pop, pop, set.Sound(GameSound.FireworkCrackle)], volume = BangVolume });
     }
 }

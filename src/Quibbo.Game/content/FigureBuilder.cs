@@ -96,6 +96,8 @@ internal static class FigureBuilder
         var animator = body.Add(new Animator { Controller = set.FigureController(entry), EventTarget = root });
         // The clips' footstep and jump events play through it, indexed as FigureClips says.
         root.Add(new AnimationEvents { soundEffects = [set.Sound(GameSound.Step), set.Sound(GameSound.Jump)] });
+        // The rising jump's take-off and touchdown; a scene that wants a puff gives it one.
+        root.Add(new EventTriggers { jumpSounds = [set.Sound(GameSound.Jump)], landSounds = [set.Sound(GameSound.Land)] });
         var eyes = new List<EyeLookat>();
         model.GetComponentsInChildren(eyes, includeInactive: true);
         return new FigureRig

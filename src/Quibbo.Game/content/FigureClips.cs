@@ -17,6 +17,17 @@ internal sealed class FigureClips
 
     public const string AfterJump = "AfterJump";
 
+    /// <summary>Take-off and touchdown of the rising jump: the figure's <see cref="EventTriggers"/> puffs and sounds.</summary>
+    public const string OnJump = nameof(EventTriggers.OnJump);
+
+    public const string OnLand = nameof(EventTriggers.OnLand);
+
+    /// <summary>
+    /// Share of the jump clip at which the landing sounds: the fall from the top takes half the
+    /// clip, and the landing ends the jump state, so the event comes a little before that.
+    /// </summary>
+    public const float JumpTouchdown = JumpTop + 0.47f;
+
     /// <summary>The flat figure's picture, below the animated body.</summary>
     public const string FlatSprite = "Sprite";
 
@@ -87,8 +98,9 @@ internal sealed class FigureClips
             pose.Rise(
                 (0f, 0, 0, 0), (0.25f * top, 0, 0.4375f * JumpHeight, 0), (0.5f * top, 0, 0.75f * JumpHeight, 0),
                 (0.75f * top, 0, 0.9375f * JumpHeight, 0), (top, 0, JumpHeight, 0))
-                .Event(0.1f * length, PlaySoundEffect, JumpSound)
-                .Event(top, AfterJump);
+                .Event(0.1f * length, OnJump)
+                .Event(top, AfterJump)
+                .Event(JumpTouchdown * length, OnLand);
         }
 
         return pose.Build();

@@ -19,6 +19,8 @@ internal static class LoadingCover
     {
         var managerObject = new SceneObject(nameof(LoadManager));
         var manager = managerObject.Add(new LoadManager { isStartScreen = isStartScreen });
+        // Every scene builds its cover, so this is where each one gets its own shadow distance.
+        new SceneObject(nameof(ShadowDistanceSceneControl)).Add(new ShadowDistanceSceneControl { shadowDistance = manager.shadowDistance });
 
         var cover = new RectTransform();
         _ = new SceneObject("LoadingCover", cover, managerObject);

@@ -17,7 +17,7 @@ internal static class MainMenuPanel
         UiKit.Paint(rect, UiStyle.Backdrop);
         var view = UiKit.View(rect, Entrance, ViewAnimation.Default, startHidden: false);
         var menu = rect.Object;
-        UiKit.Text(menu, "Title", "Quibbo", UiStyle.TitleSize * 1.4f, new Vector2(1000f, 200f), new Vector2(0f, -250f), UiKit.TopCentre, colour: UiStyle.Primary, style: FontStyle.Bold);
+        TitleLetters.Build(menu, "Title", "Quibbo", UiStyle.TitleSize * 1.4f, new Vector2(1000f, 200f), new Vector2(0f, -250f), UiKit.TopCentre, UiStyle.Primary);
         UiKit.Text(menu, "Subtitle", "Find them, collect them, play with them", UiStyle.BodySize, new Vector2(1000f, 80f), new Vector2(0f, -400f), UiKit.TopCentre, colour: UiStyle.SoftInk);
 
         var size = new Vector2(UiStyle.MenuButtonWidth, UiStyle.MenuButtonHeight);
@@ -38,6 +38,7 @@ internal static class MainMenuPanel
         menu.Add(new StartScreen());
         var unlock = menu.Add(new SecondGameUnlock { gameButtonUnlocked = whack.Object, gameButtonLocked = locked.Object });
         view.ShowStarted += unlock.UpdateButton;
+        MainMenuLayouts.Attach(canvas, menu);
         return new Parts(view, scan, collection, runner, whack, locked.Object, settings, privacy, logout);
     }
 

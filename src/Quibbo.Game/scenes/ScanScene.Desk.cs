@@ -53,6 +53,7 @@ public static partial class ScanScene
 
         var tracker = NewTracker();
         var cardMesh = Mesh.CreatePlane();
+        var puff = JumpPuffTemplate();
         for (var i = 0; i < Roster.Count; i++)
         {
             var entry = Roster.All[i];
@@ -70,6 +71,7 @@ public static partial class ScanScene
 
             rig.root.SetActive(false);
             AddBehaviour(rig, shared);
+            GiveJumpPuff(rig, puff);
 
             var card = new SceneObject("Card", tracked);
             card.Transform.LocalPosition = new Vector3(0f, 0.001f, 0f);
@@ -77,6 +79,7 @@ public static partial class ScanScene
             card.Add(new MeshRenderer { Mesh = cardMesh, Material = new Material(entry.CharacterName) { Texture = set.Card(entry), Lit = false }, CastShadows = false });
         }
 
+        SharpenCards(set);
         return tracker;
     }
 

@@ -21,7 +21,7 @@ internal static class SplashPanel
         var front = UiKit.Fill("SplashTitle", container.Object);
         UiKit.Paint(front, Colour.Clear);
         var second = UiKit.View(front, ViewAnimation.Default, ViewAnimation.Default, startHidden: false);
-        UiKit.Text(front.Object, "Title", "Quibbo", UiStyle.TitleSize * 1.8f, new Vector2(1000f, 300f), new Vector2(0f, 120f), colour: UiStyle.Primary, style: FontStyle.Bold);
+        TitleLetters.Build(front.Object, "Title", "Quibbo", UiStyle.TitleSize * 1.8f, new Vector2(1000f, 300f), new Vector2(0f, 120f), UiKit.Centre, UiStyle.Primary);
         UiKit.Text(front.Object, "Tagline", "24 friends are hiding on your cards", UiStyle.BodySize, new Vector2(1000f, 100f), new Vector2(0f, -80f), colour: UiStyle.Ink);
 
         var closer = container.Object.Add(new SplashCloser { loadManager = manager });

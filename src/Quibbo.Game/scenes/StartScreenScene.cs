@@ -11,7 +11,7 @@ namespace Quibbo.Game.Scenes;
 /// resolution before the settings apply it. Later siblings draw in front: the splash over the
 /// privacy text over the consent panel over the login gate over the menus.
 /// </summary>
-public static class StartScreenScene
+public static partial class StartScreenScene
 {
     public const string Name = "StartScreen";
 
@@ -46,6 +46,7 @@ public static class StartScreenScene
         var consent = ConsentPanel.Build(canvas, manager);
         var privacy = PrivacyPanel.Build(canvas, manager);
         var splash = SplashPanel.Build(canvas, manager);
+        TiltSplashTitle(splash);
 
         var settingsManager = SettingsPanel.BuildManager(settings);
         login.Controller.logoutButton = menu.Logout.Object;

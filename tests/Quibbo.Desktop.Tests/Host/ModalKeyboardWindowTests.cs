@@ -67,7 +67,8 @@ public sealed class ModalKeyboardWindowTests : IDisposable
         Assert.True(HasOrange(PngPixels.Read(Shot("splash")), 360, 460), "the splash stays until its time is up");
         var consent = PngPixels.Read(Shot("consent"));
         var after = PngPixels.Read(Shot("consent-after"));
-        Assert.True(SameRows(consent, after, 0, 90) && SameRows(consent, after, 870, 960), "nothing behind the consent panel changed");
+        // Above the menu's waving title and below the panel: rows that only change when something opens.
+        Assert.True(SameRows(consent, after, 0, 50) && SameRows(consent, after, 870, 960), "nothing behind the consent panel changed");
 
         // Three more Tabs reach "OK, let's play", and Enter gives consent: the keyboard can do all of it.
         Assert.True(HasOrange(PngPixels.Read(Shot("menu")), 60, 200), "the menu is up");
@@ -96,7 +97,8 @@ public sealed class ModalKeyboardWindowTests : IDisposable
         var gate = PngPixels.Read(Shot("gate"));
         var after = PngPixels.Read(Shot("gate-after"));
         Assert.False(HasOrange(gate, 60, 200), "the menu's title lies under the gate's shade");
-        Assert.True(SameRows(gate, after, 40, 200), "neither the settings nor anything else opened behind the gate");
+        // Around the menu's waving title: above it and below the gate's box.
+        Assert.True(SameRows(gate, after, 0, 50) && SameRows(gate, after, 880, 960), "neither the settings nor anything else opened behind the gate");
         Assert.True(HasOrange(PngPixels.Read(Shot("menu")), 60, 200), "the right user name and password open the gate");
     }
 

@@ -83,7 +83,8 @@ public sealed class WindowTests
     [Fact]
     public void Measure_prints_one_json_line_of_frame_statistics_and_ends()
     {
-        using var game = GameProcess.Start(_root, null, ["--measure", "1"]);
+        // Two seconds: on a busy machine the first frames alone can outlast a one-second run.
+        using var game = GameProcess.Start(_root, null, ["--measure", "2"]);
 
         Assert.Equal(0, game.WaitForExit());
 

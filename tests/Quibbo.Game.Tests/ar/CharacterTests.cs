@@ -200,7 +200,8 @@ public sealed class CharacterTests
         device.TouchUp(0);
         scan.Game.Seconds(1f);
         Assert.Equal(0f, upright.characterAnim.Transform.LocalPosition.Y, 3);
-        // The jump clip's own sound, and no special sound after the swipe.
-        Assert.Equal(["Jump"], scan.Plays.Where(p => p.Object?.Name == "DozyDan").Select(p => p.Clip.Name));
+        // The jump clip's take-off and touchdown sounds, and no special sound after the swipe.
+        Assert.Equal(["Jump", "Land"], scan.Plays.Where(p => p.Object?.Name == "DozyDan").Select(p => p.Clip.Name));
+        Assert.Contains(scan.Game.World.Scenes.Active.Roots, r => r.Name.StartsWith("Particle JumpPuff", StringComparison.Ordinal));
     }
 }

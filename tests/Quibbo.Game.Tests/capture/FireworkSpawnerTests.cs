@@ -102,8 +102,9 @@ public sealed class FireworkSpawnerTests
     [Fact]
     public void Fireworks_come_one_by_one_in_the_order_of_the_draws_and_last_four_seconds()
     {
-        // Effect index, then the disc point (radius by square root, angle), then the scale, then the pause.
-        var random = new ScriptedRandom([3, 1], [0.25f, 0.25f, 0f, 0f, 0.64f, 0.5f, 1f, 1f]);
+        // Effect index, then the disc point (radius by square root, angle), then the scale, then the pause;
+        // each firework's first frame draws its bang (a whole number after its effect index).
+        var random = new ScriptedRandom([3, 1, 1, 2], [0.25f, 0.25f, 0f, 0f, 0.64f, 0.5f, 1f, 1f]);
         using var test = new FireworkScene(random: random);
         test.Spawner.StartFireworks();
         test.Test.Host.Step();
@@ -129,6 +130,7 @@ public sealed class FireworkSpawnerTests
         Assert.Contains(second, test.Shown());
         test.Test.Host.StepSeconds(0.6f);
         Assert.Empty(test.Shown());
+        Assert.Equal(2, test.Test.World.Audio.Headless!.Plays.Count(p => p.Object?.Name.StartsWith("Particle Firework", StringComparison.Ordinal) == true));
         Assert.Empty(test.Test.Problems()); // a further draw would have failed the frame
     }
 
@@ -143,7 +145,7 @@ public sealed class FireworkSpawnerTests
             Assert.Empty(none.Test.Problems());
         }
 
-        using (var swapped = new FireworkScene(random: new ScriptedRandom([0, 0], [0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f]), configure: s => (s.sizeMin, s.sizeMax, s.minTime, s.maxTime) = (1.4f, 0.8f, 0.9f, 0.35f)))
+        using (var swapped = new FireworkScene(random: new ScriptedRandom([0, 1, 0, 2], [0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f]), configure: s => (s.sizeMin, s.sizeMax, s.minTime, s.maxTime) = (1.4f, 0.8f, 0.9f, 0.35f)))
         {
             swapped.Spawner.StartFireworks();
             swapped.Test.Host.Step();

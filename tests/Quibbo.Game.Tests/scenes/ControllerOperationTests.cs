@@ -109,7 +109,7 @@ public sealed class ControllerOperationTests
         using var folder = new TempFolder();
         using var game = new GameHost(folder);
         game.BootToMenu();
-        game.Seconds(2f); // past the splash's own timer, which would bring the menu in again
+        game.Seconds(3f); // past the splash's own timer, which brings the menu in again, and past that slide
         Assert.True(game.Find("Canvas/MainMenu/Whack").ActiveSelf);
 
         game.Tap("Canvas/MainMenu/Settings");

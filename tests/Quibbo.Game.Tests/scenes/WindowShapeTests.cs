@@ -26,7 +26,7 @@ public sealed class WindowShapeTests
 
         game.Manager.CloseGDPRScreen();
         game.Seconds(1.2f);
-        AssertLaidOut(game, "Canvas/MainMenu", 8);
+        AssertLaidOut(game, "Canvas/MainMenu", 13); // the title is one label per letter
 
         var graph = game.Get<FlowGraph>("Canvas");
         graph.GoToNode(StartScreenScene.SettingsNode);
@@ -66,7 +66,7 @@ public sealed class WindowShapeTests
 
         game.World.Screen.SetSize(1280, 1024);
         game.Step();
-        AssertLaidOut(game, "Canvas/MainMenu", 8);
+        AssertLaidOut(game, "Canvas/MainMenu", 13); // the title is one label per letter
 
         game.World.Screen.SetSize(540, 960);
         game.Step();

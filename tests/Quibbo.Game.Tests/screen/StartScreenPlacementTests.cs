@@ -1,0 +1,62 @@
+using System.Numerics;
+using Quibbo.Engine.UI;
+using Quibbo.Game.Scenes;
+using Quibbo.Game.Tests.Scenes;
+
+namespace Quibbo.Game.Tests.Screen;
+
+public sealed class StartScreenPlacementTests
+{
+    [Fact]
+    public void The_menu_takes_the_long_and_the_wide_layout_and_follows_a_resize_between_them()
+    {
+        using var folder = new TempFolder();
+        using var game = new GameHost(folder, 442, 960);
+        game.BootToMenu();
+        game.Seconds(3f);
+        var scan = (RectTransform)game.Find("Canvas/MainMenu/Scan").Transform;
+        var control = game.Find("Canvas/MainMenu").GetComponent<InterfaceAspectControl>()!;
+        Assert.True(control.aspectNormalized < 0.01f);
+        Assert.Equal(470f, scan.AnchoredPosition.Y, 0);
+        Assert.Equal(UiStyle.MenuButtonWidth, scan.SizeDelta.X, 0);
+        Assert.False(game.Find("Canvas/MainMenuLong").ActiveSelf);
+
+        game.World.Screen.SetSize(720, 960);
+        game.Step();
+        Assert.Equal(1f, control.aspectNormalized, 4);
+        Assert.Equal(new Vector2(0f, 390f), scan.AnchoredPosition);
+        Assert.Equal(new Vector2(900f, 140f), scan.SizeDelta);
+
+        game.World.Screen.SetSize(442, 960);
+        game.Step();
+        Assert.Equal(470f, scan.AnchoredPosition.Y, 0);
+        Assert.False(game.HasWarningOrError, string.Join("\n", game.LogLines.Lines.Select(l => l.Message)));
+    }
+
+    [Fact]
+    public void The_menu_and_splash_titles_wave_letter_by_letter_and_the_letters_keep_their_cells()
+    {
+        using var folder = new TempFolder();
+        using var game = new GameHost(folder);
+        game.Boot();
+        var splashTitle = game.Find("Canvas/Splash/SplashTitle/Title");
+        Assert.Equal(6, splashTitle.ChildCount);
+        Assert.NotNull(splashTitle.GetComponent<ProgressAnimator>());
+
+        game.Manager.CloseSplashScreen();
+        game.Manager.CloseGDPRScreen();
+        game.Seconds(2f);
+        var title = game.Find("Canvas/MainMenu/Title");
+        var heights = new List<float[]>();
+        for (var frame = 0; frame < 4; frame++)
+        {
+            heights.Add(title.Children.Select(l => l.Transform.LocalPosition.Y).ToArray());
+            game.Seconds(0.3f);
+        }
+
+        Assert.Contains(heights, h => h.Distinct().Count() > 1); // not all letters at one height: a wave
+        Assert.All(heights, h => Assert.All(h, y => Assert.InRange(y, -0.01f, 28.01f)));
+        var xs = title.Children.Select(l => l.Transform.LocalPosition.X).ToArray();
+        Assert.Equal(xs.Order().ToArray(), xs);
+    }
+}
