@@ -1,62 +1,33 @@
 using System.Numerics;
-using Quibbo.Desktop.Rendering;
 using Quibbo.Engine;
 using Quibbo.Engine.Drawing;
 using Quibbo.Engine.Hosting;
 using Quibbo.Engine.Platform;
 using Quibbo.Engine.UI;
 using Quibbo.Game.Content;
-using Raylib_cs;
 using Image = Quibbo.Engine.UI.Image;
 
 namespace Quibbo.Bench.Cases;
 
-#pragma warning disable CA1001 // Teardown disposes the renderer and the host, and the runner always calls Teardown
 /// <summary>
 /// One window frame of a collection page: a backdrop, a title, four rounded slots with a name
 /// each, and in every slot one of the game's 3D figures drawn inside the UI (four islands, each
 /// with its flush, depth clear and orthographic view), one of them with its highlight outline.
 /// </summary>
-internal sealed class RendererIslandsCase : IBenchCase
+internal sealed class RendererIslandsCase : RendererFrameCase
 {
     private static readonly string[] Figures = ["Gromp", "MimiMarsh", "Vazzo", "DozyDan"];
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quibbo-bench", Guid.NewGuid().ToString("N"));
-    private HeadlessHost? _host;
-    private SceneRenderer? _renderer;
 
-    public string Suite => "renderer";
+    public override string Name => "renderer_page_of_4_figures_inside_the_ui";
 
-    public string Name => "renderer_page_of_4_figures_inside_the_ui";
-
-    public void Setup()
+    protected override (HeadlessHost Host, string Folder) OpenScene()
     {
-        BenchWindow.Open();
-        _host = new HeadlessHost(new HeadlessPlatform(_folder));
-        _host.World.Screen.SetSize(RendererBenchContent.Width, RendererBenchContent.Height);
-        _host.LoadScene("islands bench", _ => Build());
-        _host.Step(2);
-        _renderer = new SceneRenderer();
-    }
-
-    public void Run()
-    {
-        Raylib.BeginDrawing();
-        _renderer!.Draw(_host!.World, drawUi: true);
-        Raylib.EndDrawing();
-    }
-
-    public void Teardown()
-    {
-        _renderer?.Dispose();
-        _host?.Dispose();
-        BenchWindow.Close();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        var folder = Path.Combine(Path.GetTempPath(), "quibbo-bench", Guid.NewGuid().ToString("N"));
+        var host = new HeadlessHost(new HeadlessPlatform(folder));
+        host.World.Screen.SetSize(RendererBenchContent.Width, RendererBenchContent.Height);
+        host.LoadScene("islands bench", _ => Build());
+        host.Step(2);
+        return (host, folder);
     }
 
     private static void Build()

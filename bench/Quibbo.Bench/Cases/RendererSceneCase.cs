@@ -1,61 +1,31 @@
 using System.Numerics;
-using Quibbo.Desktop.Rendering;
 using Quibbo.Engine;
 using Quibbo.Engine.Drawing;
 using Quibbo.Engine.Hosting;
 using Quibbo.Engine.Platform;
 using Quibbo.Engine.UI;
-using Raylib_cs;
 using Image = Quibbo.Engine.UI.Image;
 using Material = Quibbo.Engine.Drawing.Material;
 
 namespace Quibbo.Bench.Cases;
 
-#pragma warning disable CA1001 // Teardown disposes the renderer and the host, and the runner always calls Teardown
 /// <summary>
 /// One window frame of the renderer content drawn by our renderer from a scene: the same 64 lit
 /// meshes, 200 particles (four bursts of 50), 40 rounded panels and 30 labels as the bare loop.
 /// Its median over the bare loop's is the renderer's overhead.
 /// </summary>
-internal sealed class RendererSceneCase : IBenchCase
+internal sealed class RendererSceneCase : RendererFrameCase
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quibbo-bench", Guid.NewGuid().ToString("N"));
-    private HeadlessHost? _host;
-    private SceneRenderer? _renderer;
+    public override string Name => "renderer_scene_64_meshes_200_particles_40_panels_30_texts";
 
-    public string Suite => "renderer";
-
-    public string Name => "renderer_scene_64_meshes_200_particles_40_panels_30_texts";
-
-    public void Setup()
+    protected override (HeadlessHost Host, string Folder) OpenScene()
     {
-        BenchWindow.Open();
-        _host = new HeadlessHost(new HeadlessPlatform(_folder));
-        _host.World.Screen.SetSize(RendererBenchContent.Width, RendererBenchContent.Height);
-        _host.LoadScene("renderer bench", _ => Build());
-        _host.Step(2);
-        _renderer = new SceneRenderer();
-    }
-
-    public void Run()
-    {
-        Raylib.BeginDrawing();
-        _renderer!.Draw(_host!.World, drawUi: true);
-        Raylib.EndDrawing();
-    }
-
-    public void Teardown()
-    {
-        _renderer?.Dispose();
-        _host?.Dispose();
-        BenchWindow.Close();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        var folder = Path.Combine(Path.GetTempPath(), "quibbo-bench", Guid.NewGuid().ToString("N"));
+        var host = new HeadlessHost(new HeadlessPlatform(folder));
+        host.World.Screen.SetSize(RendererBenchContent.Width, RendererBenchContent.Height);
+        host.LoadScene("renderer bench", _ => Build());
+        host.Step(2);
+        return (host, folder);
     }
 
     private static void Build()
