@@ -69,7 +69,9 @@ internal static class Usage
         UI (kept in the cache folder as quibbo®.png), G copies the picture shown to the album
         quibbo® of your pictures folder, O opens it with the desktop's default program and T
         switches the torch; Escape closes the confirmation, then the share panel, then the
-        picture, then leaves the scan screen. In the runner Left/A and Right/D
+        picture, then leaves the scan screen. In the collection book the wheel (a page a notch),
+        Left/Right, A/D or PageUp/PageDown turn the pages, Home/End go to the first and the last,
+        and Escape closes a character's panel, then leaves the book. In the runner Left/A and Right/D
         change lanes, Up/W/Space jump, Down/S drop, Esc pauses and resumes (and goes home from
         the start and end panels), Enter plays or retries; a window in the background pauses.
         In the whack game a click knocks, the keys 1-9 (and the keypad's) knock at the 3 x 3
