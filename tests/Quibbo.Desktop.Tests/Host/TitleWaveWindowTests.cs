@@ -29,14 +29,14 @@ public sealed class TitleWaveWindowTests
         Assert.Contains(moves, m => m.Any(d => Math.Abs(d) >= 3));
     }
 
-    /// <summary>The title's letters, left to right, as runs of columns holding its colour in the upper third.</summary>
+    /// <summary>The title's letters, left to right, as runs of columns holding its colour in the top fifth, above the buttons.</summary>
     private static int[] LetterBottoms(PngPixels picture)
     {
         var bottom = new int[picture.Width];
         Array.Fill(bottom, -1);
         for (var x = 0; x < picture.Width; x++)
         {
-            for (var y = 0; y < picture.Height / 3; y++)
+            for (var y = 0; y < picture.Height / 5; y++)
             {
                 if (IsTitle(picture.At(x, y)))
                 {
