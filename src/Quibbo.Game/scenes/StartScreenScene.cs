@@ -34,12 +34,13 @@ public static partial class StartScreenScene
 
         // The screen is all UI: the camera sees the canvas, so a point it finds under the pointer is the canvas's.
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Add(new Camera { ClearColour = UiStyle.Backdrop });
+        camera.Add(new Camera { ClearColour = UiStyle.Backdrop, CullingMask = ~Engine.Physics.Layers.Mask(DioramaLayer) });
         camera.Add(new CanvasCamera { Canvas = mainCanvas });
         var graph = canvas.Add(new FlowGraph());
 
         var collection = CollectionPanel.Build(canvas, graph);
         var menu = MainMenuPanel.Build(canvas, manager, graph);
+        BuildDiorama(canvas, menu.View);
         var settings = SettingsPanel.Build(canvas, manager, graph);
         var warning = PermissionWarningPanel.Build(canvas, manager, graph);
         var login = LoginPanel.Build(canvas, LoginSettings.ReadForGame(World.Current.Platform.PersistentDataPath));
