@@ -42,17 +42,18 @@ public static partial class StartScreenScene
 
     private const float FigureHeight = 2f;
 
-    private static SceneObject BuildDiorama(SceneObject canvas, UIView menu)
+    private static SceneObject BuildDiorama(SceneObject canvas, UIView menu, SceneObject splash)
     {
         var root = new SceneObject(DioramaName);
+        root.Add(new OffUnderSplash { splash = splash });
         root.Transform.Position = DioramaPlace;
         var box = ToyBox(root, canvas);
-        var eye = AddEye(root, box);
-        AddFigures(root, eye);
+        AddEye(root, box);
+        AddFigures(root);
         AddBlocks(root);
         SetLayer(root, DioramaLayer);
 
-        // Only the menu shows it; the other panels cover the whole screen, so it rests while they are up.
+        // Only the menu shows it; the splash and the other panels cover the whole screen, so it rests while they are up.
         menu.ShowStarted += () => root.SetActive(true);
         menu.HideFinished += () => root.SetActive(false);
         return root;
@@ -90,7 +91,7 @@ public static partial class StartScreenScene
     private static void Corner(SceneObject box, string name, float x, float y) =>
         new SceneObject(name, box).Transform.LocalPosition = new Vector3(x, y, 0f);
 
-    private static void AddFigures(SceneObject root, SceneObject eye)
+    private static void AddFigures(SceneObject root)
     {
         var set = ContentLibrary.Default;
         var threeD = Roster.ThreeD();
@@ -103,16 +104,11 @@ public static partial class StartScreenScene
             figure.LocalPosition = new Vector3(x, floor, z);
             figure.LocalRotation = Rotations.FromEuler(0f, yaw, 0f);
 
-            // Toys stand still: no animation, steps or sounds run for them.
+            // Toys stand still: no animation, steps or sounds run for them (and their eyes, which
+            // could follow the swinging eye, would cost more a frame than the whole box).
             if (rig.characterAnim is { } animator)
             {
                 animator.Enabled = false;
-            }
-
-            // Their eyes follow the eye as it swings.
-            foreach (var look in rig.eyes)
-            {
-                look.lookAtTarget = eye.Transform;
             }
         }
     }
@@ -141,7 +137,7 @@ public static partial class StartScreenScene
     /// camera follows the marker without turning, always facing the window, and its projection
     /// keeps the window's corners on the screen's.
     /// </summary>
-    private static SceneObject AddEye(SceneObject root, SceneObject box)
+    private static void AddEye(SceneObject root, SceneObject box)
     {
         // The rig turns a quarter about x at rest: its marker below it then stands in front of the window.
         var rig = new SceneObject("Eye Rig", root);
@@ -167,7 +163,6 @@ public static partial class StartScreenScene
             lookTarget = window,
             startAtRest = true,
         });
-        return eye;
     }
 
     private static void SetLayer(SceneObject sceneObject, int layer)

@@ -40,7 +40,6 @@ public static partial class StartScreenScene
 
         var collection = CollectionPanel.Build(canvas, graph);
         var menu = MainMenuPanel.Build(canvas, manager, graph);
-        BuildDiorama(canvas, menu.View);
         var settings = SettingsPanel.Build(canvas, manager, graph);
         var warning = PermissionWarningPanel.Build(canvas, manager, graph);
         var login = LoginPanel.Build(canvas, LoginSettings.ReadForGame(World.Current.Platform.PersistentDataPath));
@@ -48,6 +47,7 @@ public static partial class StartScreenScene
         var privacy = PrivacyPanel.Build(canvas, manager);
         var splash = SplashPanel.Build(canvas, manager);
         TiltSplashTitle(splash);
+        BuildDiorama(canvas, menu.View, splash.Container);
 
         var settingsManager = SettingsPanel.BuildManager(settings);
         login.Controller.logoutButton = menu.Logout.Object;

@@ -70,12 +70,17 @@ public sealed class StartScreenDioramaTests
     }
 
     [Fact]
-    public void The_box_rests_while_another_panel_covers_the_screen_and_comes_back_with_the_menu()
+    public void The_box_rests_while_the_splash_or_another_panel_covers_the_screen_and_comes_back_with_the_menu()
     {
         using var folder = new TempFolder();
         using var game = new GameHost(folder);
-        game.BootToMenu();
+        game.Boot();
         var diorama = game.Find(Diorama);
+        Assert.False(diorama.ActiveSelf);
+
+        game.Manager.CloseSplashScreen();
+        game.Manager.CloseGDPRScreen();
+        game.Seconds(1.2f);
         Assert.True(diorama.ActiveSelf);
 
         game.Tap("Canvas/MainMenu/Settings");
@@ -85,6 +90,12 @@ public sealed class StartScreenDioramaTests
         game.Get<FlowGraph>("Canvas").GoToNode(StartScreenScene.MainMenuNode);
         game.Step();
         Assert.True(diorama.ActiveSelf);
+
+        // A later open of the start screen in the run has no splash: the box shows from the start.
+        game.Host.LoadScene(GameBuild.StartScreenIndex);
+        game.FinishSceneChange();
+        game.Step();
+        Assert.True(game.Find(Diorama).ActiveSelf);
     }
 
     [Fact]
