@@ -73,7 +73,7 @@ public static partial class StartScreenScene
         var kit = ContentLibrary.Default.Kit;
         Wall(box, "Floor", kit, new Vector3(0f, -half - (wall / 2f), depth / 2f), new Vector3(1.2f, wall, depth), Colour.FromBytes(232, 190, 128));
         Wall(box, "Lid", kit, new Vector3(0f, half + (wall / 2f), depth / 2f), new Vector3(1.2f, wall, depth), Colour.FromBytes(150, 96, 70));
-        Wall(box, "Back", kit, new Vector3(0f, 0f, depth + 0.01f), new Vector3(1.2f, WindowHeight + 1f, 0.02f), Colour.FromBytes(120, 170, 205));
+        Wall(box, "Back", kit, new Vector3(0f, 0f, depth + 0.01f), new Vector3(1.2f, WindowHeight + 1f, 0.02f), Colour.FromBytes(110, 165, 215));
         Wall(box, "Left", kit, new Vector3(-0.5f - 0.01f, 0f, depth / 2f), new Vector3(0.02f, WindowHeight + 1f, depth), Colour.FromBytes(214, 110, 96));
         Wall(box, "Right", kit, new Vector3(0.5f + 0.01f, 0f, depth / 2f), new Vector3(0.02f, WindowHeight + 1f, depth), Colour.FromBytes(190, 92, 84));
         Wall(box, "Stripe", kit, new Vector3(0f, -half + 1.4f, depth - 0.005f), new Vector3(1.2f, 0.35f, 0.01f), Colour.FromBytes(255, 214, 102));
