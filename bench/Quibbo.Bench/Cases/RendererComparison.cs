@@ -5,9 +5,10 @@ namespace Quibbo.Bench.Cases;
 
 /// <summary>
 /// Our renderer's frame over the bare loop's on the same content, both in one window and taken
-/// in turns: blocks of frames of each, the order swapped every block, so that the machine's load
-/// (shared, and changing from second to second) weighs on both alike. One line a block with both
-/// medians and their ratio, then the median of the ratios.
+/// in turns, frame by frame, the order of each pair swapped every block, so that the machine's
+/// load (shared, and changing from second to second) weighs on both alike: the scene against
+/// itself this way came out at 0.98-1.01, where one case after the other swung by a third. One
+/// line a block with both medians and their ratio, then the median of the ratios.
 /// </summary>
 internal sealed class RendererComparison : IBenchReport
 {
@@ -38,14 +39,28 @@ internal sealed class RendererComparison : IBenchReport
                 scene.Run();
             }
 
-            var frames = new long[FramesPerBlock];
+            var bareFrames = new long[FramesPerBlock];
+            var sceneFrames = new long[FramesPerBlock];
             for (var block = 0; block < Blocks; block++)
             {
-                // ABBA: a slow spell that starts in the middle of a block is split between both.
+                // Frame by frame in turns, the pair's order swapped every block: a slow spell of the
+                // machine weighs on both alike.
                 var sceneFirst = block % 2 == 1;
-                var first = MedianNanoseconds(sceneFirst ? scene : bare, frames);
-                var second = MedianNanoseconds(sceneFirst ? bare : scene, frames);
-                (sceneTimes[block], bareTimes[block]) = sceneFirst ? (first, second) : (second, first);
+                for (var i = 0; i < FramesPerBlock; i++)
+                {
+                    if (sceneFirst)
+                    {
+                        sceneFrames[i] = Time(scene);
+                        bareFrames[i] = Time(bare);
+                    }
+                    else
+                    {
+                        bareFrames[i] = Time(bare);
+                        sceneFrames[i] = Time(scene);
+                    }
+                }
+
+                (bareTimes[block], sceneTimes[block]) = (MedianNanoseconds(bareFrames), MedianNanoseconds(sceneFrames));
                 ratios[block] = sceneTimes[block] / bareTimes[block];
                 lines.Add(string.Create(CultureInfo.InvariantCulture,
                     $"{{\"name\": \"{Name}\", \"block\": {block + 1}, \"bare_ns\": {bareTimes[block]:F0}, \"scene_ns\": {sceneTimes[block]:F0}, \"ratio\": {ratios[block]:F3}}}"));
@@ -67,15 +82,15 @@ internal sealed class RendererComparison : IBenchReport
         return lines;
     }
 
-    private static double MedianNanoseconds(IBenchCase benchCase, long[] frames)
+    private static long Time(IBenchCase benchCase)
     {
-        for (var i = 0; i < frames.Length; i++)
-        {
-            var before = Stopwatch.GetTimestamp();
-            benchCase.Run();
-            frames[i] = Stopwatch.GetTimestamp() - before;
-        }
+        var before = Stopwatch.GetTimestamp();
+        benchCase.Run();
+        return Stopwatch.GetTimestamp() - before;
+    }
 
+    private static double MedianNanoseconds(long[] frames)
+    {
         Array.Sort(frames);
         return frames[frames.Length / 2] * (1_000_000_000.0 / Stopwatch.Frequency);
     }
