@@ -43,7 +43,7 @@ public sealed class ReplayedCameraScanTests
         var frames = Path.Join(cli.Root, "frames");
         WriteFrames(frames, Path.Join(print, $"card-{entry.Number:00}-{entry.FlagName}.png"), 10);
 
-        using var camera = RealCamera.TryStart(new HostOptions { CameraFrames = frames });
+        using var camera = RealCamera.TryStart(new HostOptions { CameraFrames = frames }, out _);
         Assert.NotNull(camera);
         var folders = DesktopFolders.Resolve(cli.DataDir, _ => null, out var problem);
         Assert.True(folders is not null, problem);
