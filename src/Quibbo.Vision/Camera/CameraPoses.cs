@@ -12,9 +12,21 @@ namespace Quibbo.Vision.Camera;
 /// </summary>
 public static class CameraPoses
 {
-    /// <summary>The card's centre in millimetres and its rotation, both in the engine's camera frame.</summary>
-    public static void ToEngine(in CardPose pose, out Vector3 centreMm, out Quaternion rotation)
+    /// <summary>
+    /// The card's centre in millimetres and its rotation, both in the engine's camera frame; false
+    /// for a pose the solver could not give (not finite: it does so for a card exactly square-on
+    /// away from the picture's centre), which must not reach the scene.
+    /// </summary>
+    public static bool TryToEngine(in CardPose pose, out Vector3 centreMm, out Quaternion rotation)
     {
+        if (!(double.IsFinite(pose.RotationX) && double.IsFinite(pose.RotationY) && double.IsFinite(pose.RotationZ)
+            && double.IsFinite(pose.X) && double.IsFinite(pose.Y) && double.IsFinite(pose.Z)))
+        {
+            centreMm = default;
+            rotation = Quaternion.Identity;
+            return false;
+        }
+
         // Rodrigues: the rotation by |r| about r / |r|.
         var (rx, ry, rz) = (pose.RotationX, pose.RotationY, pose.RotationZ);
         var angle = Math.Sqrt((rx * rx) + (ry * ry) + (rz * rz));
@@ -43,5 +55,6 @@ public static class CameraPoses
         var up = new Vector3((float)-m02, (float)m12, (float)-m22);
         rotation = Rotations.LookRotation(forward, up);
         centreMm = new Vector3((float)pose.X, (float)-pose.Y, (float)pose.Z);
+        return true;
     }
 }

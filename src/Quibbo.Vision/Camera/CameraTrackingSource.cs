@@ -97,8 +97,7 @@ public sealed class CameraTrackingSource : ITrackingSource, ILiveCamera
             {
                 if (tracked.CardIndex == card)
                 {
-                    CameraPoses.ToEngine(tracked.Pose, out centreMm, out rotation);
-                    return true;
+                    return CameraPoses.TryToEngine(tracked.Pose, out centreMm, out rotation);
                 }
             }
         }
