@@ -1,4 +1,6 @@
+using System.Numerics;
 using Quibbo.Engine;
+using Quibbo.Engine.UI;
 
 namespace Quibbo.Game;
 
@@ -12,6 +14,12 @@ public partial class TakeScreenshot
 {
     protected override void OnFrame()
     {
+        // The frame's size follows the window's shape (its own adapter): the picture follows the frame.
+        if (photoFrame?.Transform is RectTransform frame && frame.SizeDelta != _fittedFrame)
+        {
+            LayOutFrame();
+        }
+
         var input = Input;
         var shoot = input.IsKeyPressed(Key.P);
         var save = input.IsKeyPressed(Key.G);
