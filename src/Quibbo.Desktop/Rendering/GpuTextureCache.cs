@@ -56,6 +56,8 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         }
 
         ApplySampling(gpu, texture, force: false);
+        FrameFingerprint.Add(gpu.Texture.Id);
+        FrameFingerprint.Add(texture.Version);
         gpu.LastUsed = frame;
         return gpu.Texture;
     }

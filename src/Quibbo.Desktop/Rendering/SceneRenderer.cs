@@ -64,6 +64,9 @@ public sealed class SceneRenderer : IFrameRenderer
     /// <summary>Size of the picture the world was last drawn at: the window's, or smaller for a lower render resolution.</summary>
     public (int Width, int Height) LastWorldSize { get; private set; }
 
+    /// <summary>Equal for two frames that drew the same picture: see <see cref="FrameFingerprint"/>.</summary>
+    public ulong PictureFingerprint { get; private set; }
+
     public int CachedMeshes => _meshes.Count;
 
     public int CachedTextures => _textures.Count;
@@ -78,6 +81,7 @@ public sealed class SceneRenderer : IFrameRenderer
         ArgumentNullException.ThrowIfNull(world);
         ObjectDisposedException.ThrowIf(_disposed, this);
         _frame++;
+        FrameFingerprint.Begin();
         var framebufferWidth = Math.Max(1, Raylib.GetRenderWidth());
         var framebufferHeight = Math.Max(1, Raylib.GetRenderHeight());
         var display = world.Platform.Display;
@@ -104,8 +108,15 @@ public sealed class SceneRenderer : IFrameRenderer
         }
 
         LastWorldSize = (width, height);
+        FrameFingerprint.Add(framebufferWidth);
+        FrameFingerprint.Add(framebufferHeight);
+        FrameFingerprint.Add(width);
+        FrameFingerprint.Add(height);
+        FrameFingerprint.Add(drawUi);
         Rlgl.Viewport(0, 0, width, height);
         var light = SceneLight.From(world.Lighting, world.Drawing);
+        FrameFingerprint.Add(light.GetHashCode());
+        FrameFingerprint.Add(quality.GetHashCode());
         DrawCameras(world, height, light, quality);
 
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
@@ -129,6 +140,7 @@ public sealed class SceneRenderer : IFrameRenderer
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
+        PictureFingerprint = FrameFingerprint.Value;
     }
 
     public void Dispose()
@@ -157,6 +169,7 @@ public sealed class SceneRenderer : IFrameRenderer
         _assets.Meshes.Clear();
         if (textures + meshes > 0)
         {
+            NativeHeap.GiveBackFreed();
             Log.Info($"Scene {_scene.Name}: freed {textures} textures and {meshes} meshes; {_textures.Count} textures ({_textures.Bytes / (1024 * 1024)} MB) and {_meshes.Count} meshes ({_meshes.Bytes / (1024 * 1024)} MB) stay on the graphics card");
         }
     }
@@ -176,6 +189,10 @@ public sealed class SceneRenderer : IFrameRenderer
             var camera = _cameras[i];
             Clear(camera);
             var view = new RenderView(camera, height);
+            FrameFingerprint.Add(view.Projection);
+            FrameFingerprint.Add(view.View);
+            FrameFingerprint.Add((int)camera.ClearMode);
+            FrameFingerprint.Add(camera.ClearColour.ToBytes());
             Rlgl.SetMatrixProjection(view.Projection);
             Rlgl.SetMatrixModelView(view.View);
             Rlgl.EnableDepthTest();
