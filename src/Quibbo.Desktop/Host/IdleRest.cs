@@ -12,11 +12,12 @@ internal sealed class IdleRest
     public const double StillSeconds = 0.5;
 
     /// <summary>
-    /// The default rest rate. Drawing in software costs about 45 ms of processor a frame at
-    /// 1080 x 1920, so 20 a second keeps a still screen under one core at that size too, and
-    /// anything that starts moving shows within 50 ms, then at the full rate.
+    /// The default rest rate, the lowest the input allows. Drawing in software costs about 45 ms
+    /// of processor a frame at 1080 x 1920 (all the driver's threads together), so even at that
+    /// size a still screen keeps under one core busy; anything that starts moving shows within
+    /// 67 ms, then at the full rate.
     /// </summary>
-    public const int DefaultRate = 20;
+    public const int DefaultRate = MinimumRate;
 
     /// <summary>Frames at least this often, so a 0.1 s press always spans a read of the input.</summary>
     public const int MinimumRate = 15;

@@ -47,7 +47,7 @@ public sealed class IdleRestTests
     }
 
     [Theory]
-    [InlineData(IdleRest.DefaultRate)]
+    [InlineData(30)]
     [InlineData(IdleRest.MinimumRate)]
     [InlineData(5)]                         // asked for fewer: held to the minimum
     public void A_press_held_for_a_tenth_of_a_second_while_resting_is_seen_and_wakes_the_screen(int restRate)
