@@ -187,6 +187,11 @@ public sealed class SceneRenderer : IFrameRenderer
         for (var i = 0; i < _cameras.Count; i++)
         {
             var camera = _cameras[i];
+            if (camera.ClearMode == CameraClear.Picture)
+            {
+                CameraBackground.Draw(camera, world.Screen, _textures, _frame);
+            }
+
             Clear(camera);
             var view = new RenderView(camera, height);
             FrameFingerprint.Add(view.Projection);

@@ -6,7 +6,8 @@ namespace Quibbo.Game;
 
 /// <summary>
 /// The desktop's keys for the buttons: P takes the picture, G saves the shown one to the album,
-/// O opens it, T switches the torch. Each acts only where its button could be pressed: nothing
+/// O opens it, T switches the torch (on a camera without one it only lets the camera say so in
+/// the log). Each acts only where its button could be pressed: nothing
 /// covers the screen for P and T, and the photo frame is what is up for G and O.
 /// </summary>
 public partial class TakeScreenshot
@@ -39,6 +40,11 @@ public partial class TakeScreenshot
             else if (torch && flashLightButton is { ActiveInHierarchy: true })
             {
                 ActivateFlash();
+            }
+            else if (torch && arCamera is { IsOpen: true, IsTorchSupported: false })
+            {
+                // Nothing to switch (a webcam); the camera says so in the log.
+                arCamera.SetTorch(true);
             }
 
             return;
