@@ -27,7 +27,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     {
         if (!_textures.TryGetValue(texture, out var gpu))
         {
-            gpu = new GpuTexture(Upload(texture), texture.Version);
+            gpu = new GpuTexture(Upload(texture, mipChain: null), texture.Version);
             ApplySampling(gpu, texture, force: true);
             _textures.Add(texture, gpu);
         }
@@ -51,6 +51,26 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         ApplySampling(gpu, texture, force: false);
         gpu.LastUsed = frame;
         return gpu.Texture;
+    }
+
+    /// <summary>Whether the texture is up, at its current version.</summary>
+    public bool IsResident(EngineTexture texture) => _textures.TryGetValue(texture, out var gpu) && gpu.Version == texture.Version;
+
+    /// <summary>
+    /// Uploads a texture ahead of its first drawing, with its mipmap levels made beforehand
+    /// (<see cref="MipChain"/>, null to have them made here); one already up is only marked used.
+    /// </summary>
+    public void Prepare(EngineTexture texture, byte[]? mipChain, long frame)
+    {
+        if (_textures.ContainsKey(texture))
+        {
+            Get(texture, frame);
+            return;
+        }
+
+        var gpu = new GpuTexture(Upload(texture, mipChain), texture.Version) { LastUsed = frame };
+        ApplySampling(gpu, texture, force: true);
+        _textures.Add(texture, gpu);
     }
 
     public void Evict(long frame)
@@ -84,23 +104,24 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         _textures.Clear();
     }
 
-    private static Texture2D Upload(EngineTexture texture)
+    private static Texture2D Upload(EngineTexture texture, byte[]? mipChain)
     {
         Texture2D uploaded;
-        fixed (byte* pixels = texture.Pixels)
+        var levels = mipChain is null ? 1 : MipChain.LevelCount(texture.Width, texture.Height);
+        fixed (byte* pixels = mipChain ?? texture.Pixels)
         {
             var image = new Image
             {
                 Data = pixels,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             uploaded = Raylib.LoadTextureFromImage(image);
         }
 
-        if (texture.Mipmaps)
+        if (texture.Mipmaps && levels == 1)
         {
             Raylib.GenTextureMipmaps(ref uploaded);
         }

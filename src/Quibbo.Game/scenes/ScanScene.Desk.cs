@@ -38,7 +38,8 @@ public static partial class ScanScene
         return CardsCentre + new Vector3((column - ((Columns - 1) / 2f)) * SpacingX, 0f, (((rows - 1) / 2f) - row) * SpacingZ);
     }
 
-    private static ImageTracker BuildDesk(ContentSet set, Characters shared)
+    /// <summary>The desk and its cards, yielding the share of the cards built after each.</summary>
+    private static IEnumerable<float> BuildDesk(ContentSet set, Characters shared, ImageTracker tracker)
     {
         var desk = new SceneObject("Desk");
         var top = new SceneObject("Top", desk);
@@ -51,7 +52,6 @@ public static partial class ScanScene
         ground.Add(new BoxCollider { Centre = new Vector3(0f, -DeskSize.Y / 2f, 0f), Size = DeskSize });
         BuildThings(desk);
 
-        var tracker = NewTracker();
         var cardMesh = Mesh.CreatePlane();
         var puff = JumpPuffTemplate();
         for (var i = 0; i < Roster.Count; i++)
@@ -77,10 +77,11 @@ public static partial class ScanScene
             card.Transform.LocalPosition = new Vector3(0f, 0.001f, 0f);
             card.Transform.LocalScale = new Vector3(1f, 1f, DeskRecogniser.CardDepth);
             card.Add(new MeshRenderer { Mesh = cardMesh, Material = new Material(entry.CharacterName) { Texture = set.Card(entry), Lit = false }, CastShadows = false });
+            yield return (i + 1f) / (Roster.Count + 1);
         }
 
         SharpenCards(set);
-        return tracker;
+        yield return 1f;
     }
 
     /// <summary>A mug, a book, a pencil and a plant pot, on the empty part of the desk and beside the cards.</summary>

@@ -20,7 +20,23 @@ public static partial class ScanScene
     /// <summary>Walking speed of the standing characters, in card widths per second.</summary>
     public const float RunSpeed = 0.6f;
 
+    // The desk's cards and figures are most of the build.
+    private const float DeskStart = 0.15f;
+    private const float DeskEnd = 0.9f;
+
+    /// <summary>The content the screen shows, made before its objects (on worker threads while the cover is up).</summary>
+    public static IReadOnlyList<Action> Content() =>
+        [SaveFile.WarmUp, () => _ = ToolIcons.Shutter, () => _ = ToolIcons.Torch, .. ContentLibrary.Default.Pieces()];
+
     public static void Build(Scene scene)
+    {
+        foreach (var _ in BuildInSteps(scene))
+        {
+        }
+    }
+
+    /// <summary>The screen's objects a card at a time, so that a loading frame stays short; yields how far it has come.</summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var set = ContentLibrary.Default;
@@ -30,6 +46,7 @@ public static partial class ScanScene
         var manager = LoadingCover.Build(isStartScreen: false);
 
         var ui = BuildUi(set, manager);
+        yield return 0.05f;
         var warning = SurroundingsWarningPanel.Build(manager);
         var presentationObject = new SceneObject(PresentationName);
         var presentation = presentationObject.Add(new TargetController
@@ -54,7 +71,13 @@ public static partial class ScanScene
         particles.SetActive(false);
 
         var characters = new Characters(presentationObject, ui, burst, groundTap, []);
-        var tracker = BuildDesk(set, characters);
+        yield return DeskStart;
+        var tracker = NewTracker();
+        foreach (var share in BuildDesk(set, characters, tracker))
+        {
+            yield return DeskStart + ((DeskEnd - DeskStart) * share);
+        }
+
         var dispatcher = new SceneObject(DispatcherName).Add(new MultipleTargetsController { cardTracker = tracker });
         tracker.Recognised += dispatcher.OnImageRecognized;
         tracker.Lost += dispatcher.OnImageLost;
@@ -62,11 +85,14 @@ public static partial class ScanScene
         // Confirming the warning asks for tracking, in case something turned it off meanwhile.
         warning.HideFinished += dispatcher.OnTrackCharacters;
         var camera = BuildCamera(tracker);
+        yield return 0.95f;
         BuildCapture(ui, tracker, camera);
         foreach (var eye in characters.Eyes)
         {
             eye.lookAtTarget = camera;
         }
+
+        yield return 1f;
     }
 
     /// <summary>What every character template is given besides its own figure.</summary>
