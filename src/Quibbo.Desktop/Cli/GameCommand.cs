@@ -45,8 +45,9 @@ internal static class GameCommand
         try
         {
             Log.Info($"Quibbo starting; data in {folders.Data}");
-            using var camera = RealCamera.TryStart(options);
-            using var host = new DesktopHost(options, new DesktopPlatform(folders, environment: environment, tracking: camera?.Tracking), buildList, context.Output, environment);
+            using var camera = RealCamera.TryStart(options, out var cameraProblem);
+            var platform = new DesktopPlatform(folders, environment: environment, tracking: camera?.Tracking, cameraProblem: cameraProblem);
+            using var host = new DesktopHost(options, platform, buildList, context.Output, environment);
             host.Trace = trace;
             var exit = host.Run();
             if (trace is not null)

@@ -58,7 +58,9 @@ internal static class Usage
                           300, held to the display's refresh rate where it is known)
           --camera N|DEVICE  recognise the printed cards in a webcam's picture on the scan screen
                           (V4L2: 0 is /dev/video0, or a device path) instead of the desk
-                          camera; if it cannot be opened the log says why and the desk is used
+                          camera: its picture fills the window behind the characters, cut
+                          evenly at two sides where the shapes differ, never mirrored; if it
+                          cannot be opened the log and the scan screen say why and the desk is used
           --camera-frames DIR|FILE  the same with a folder of pictures (in name order) or a video
                           file replayed as the camera at 30 frames a second, over and over
           --camera-fov DEG  the real camera's horizontal field of view, 20 to 150 (default 60)

@@ -113,7 +113,7 @@ public sealed class ContentSet
     public AnimatorController RunnerController(RosterEntry entry)
     {
         return _runnerControllers.Get(Index3d(entry), (this, entry), static s => FigureAnimator.Create(
-            s.entry.CharacterName + " runner", s.Item1.Clips, FigureClips.Jump(s.entry.JumpAnimationLength, rises: false), s.Item1.Special(s.entry)));
+            s.entry.CharacterName + " runner", s.Item1.Clips, FigureClips.Jump(s.entry.JumpAnimationLength, rises: false), s.Item1.Special(s.entry), s.Item1.Clips.RunnerDeath));
     }
 
     public static ParticleRecipe Particle(ParticleKind kind) => ParticleRecipes.For(kind);
