@@ -22,8 +22,11 @@ internal sealed class ContentWork
 
     public Exception? Failure => Volatile.Read(ref _failure);
 
-    /// <summary>Leaves one core to the frames: the main thread keeps drawing the cover.</summary>
-    private static int Workers => Math.Max(1, Environment.ProcessorCount - 1);
+    /// <summary>
+    /// Three at most, and one core left to the frames: three give most of the speed, and every
+    /// further thread painting at once keeps several more megabytes of memory for the rest of the run.
+    /// </summary>
+    private static int Workers => Math.Clamp(Environment.ProcessorCount - 1, 1, 3);
 
     public void StartInBackground() =>
         _background = Task.Run(() => Parallel.For(0, _pieces.Count, new ParallelOptions { MaxDegreeOfParallelism = Workers }, Make));

@@ -70,6 +70,9 @@ public static partial class ScanScene
             AddBehaviour(rig, shared);
             GiveJumpPuff(rig, puff);
 
+            // The dispatcher copies it when the card is found: that first copy should find nothing left to learn.
+            SceneObject.PrepareCopies(rig.root);
+
             if (liveCamera)
             {
                 // The real card is in the picture; only its ground is needed.
