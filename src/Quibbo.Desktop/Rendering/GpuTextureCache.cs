@@ -34,9 +34,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     {
         if (!_textures.TryGetValue(texture, out var gpu))
         {
-            gpu = new GpuTexture(Upload(texture, mipChain: null), texture.Version) { LastUsed = frame };
-            ApplySampling(gpu, texture, force: true);
-            _textures.Add(texture, gpu);
+            gpu = Uploaded(texture, frame);
         }
         else if (gpu.Version != texture.Version)
         {
@@ -66,10 +64,11 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     /// <summary>
     /// Uploads a texture ahead of its first drawing, with its mipmap levels made beforehand
     /// (<see cref="MipChain"/>, null to have them made here); one already up is only marked used.
+    /// The chain stays the caller's.
     /// </summary>
     public void Prepare(EngineTexture texture, byte[]? mipChain, long frame)
     {
-        if (_textures.TryGetValue(texture, out _))
+        if (_textures.TryGetValue(texture, out _) || mipChain is null)
         {
             Get(texture, frame);
             return;
@@ -78,6 +77,26 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         var gpu = new GpuTexture(Upload(texture, mipChain), texture.Version) { LastUsed = frame };
         ApplySampling(gpu, texture, force: true);
         _textures.Add(texture, gpu);
+    }
+
+    /// <summary>A texture first met while drawing: its levels are made here, still far quicker than by the software renderer.</summary>
+    private GpuTexture Uploaded(EngineTexture texture, long frame)
+    {
+        var chain = texture.Mipmaps ? MipChain.Build(texture.Pixels, texture.Width, texture.Height) : null;
+        try
+        {
+            var gpu = new GpuTexture(Upload(texture, chain), texture.Version) { LastUsed = frame };
+            ApplySampling(gpu, texture, force: true);
+            _textures.Add(texture, gpu);
+            return gpu;
+        }
+        finally
+        {
+            if (chain is not null)
+            {
+                MipChain.Return(chain);
+            }
+        }
     }
 
     /// <summary>The active scene changed: frees the textures it does not refer to; returns how many.</summary>

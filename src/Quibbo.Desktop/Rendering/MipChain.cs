@@ -1,33 +1,44 @@
+using System.Buffers;
+
 namespace Quibbo.Desktop.Rendering;
 
 /// <summary>
 /// A texture's mipmap levels made on the processor, each pixel the mean of the two by two below
 /// it (edge pixels repeated where a side is odd), laid out one level after the other as the
-/// graphics library reads them: the software renderer takes 3 to 90 ms to make them itself,
-/// which a worker thread can do instead.
+/// graphics library reads them: the software renderer takes 3 to 90 ms to make them itself, this
+/// well under a millisecond, on a worker thread while a scene loads. The arrays come from the
+/// shared pool; give them back with <see cref="Return"/> once uploaded.
 /// </summary>
 internal static class MipChain
 {
-    /// <summary>Levels down to one pixel: 1 + floor(log2(largest side)).</summary>
-    public static int LevelCount(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
-
-    /// <summary>RGBA pixels of every level, the full-size one first.</summary>
-    public static byte[] Build(byte[] pixels, int width, int height)
+    /// <summary>Bytes of every level together.</summary>
+    public static int ByteCount(int width, int height)
     {
-        ArgumentNullException.ThrowIfNull(pixels);
-        var levels = LevelCount(width, height);
         var total = 0;
         var (w, h) = (width, height);
-        for (var i = 0; i < levels; i++)
+        for (var i = LevelCount(width, height); i > 0; i--)
         {
             total += w * h * 4;
             (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
         }
 
-        var chain = new byte[total];
+        return total;
+    }
+
+    public static void Return(byte[] chain) => ArrayPool<byte>.Shared.Return(chain);
+
+    /// <summary>Levels down to one pixel: 1 + floor(log2(largest side)).</summary>
+    public static int LevelCount(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
+
+    /// <summary>RGBA pixels of every level, the full-size one first, in a pooled array at least <see cref="ByteCount"/> long.</summary>
+    public static byte[] Build(byte[] pixels, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        var levels = LevelCount(width, height);
+        var chain = ArrayPool<byte>.Shared.Rent(ByteCount(width, height));
         pixels.AsSpan(0, width * height * 4).CopyTo(chain);
         var from = 0;
-        (w, h) = (width, height);
+        var (w, h) = (width, height);
         for (var i = 1; i < levels; i++)
         {
             var (nw, nh) = (Math.Max(1, w / 2), Math.Max(1, h / 2));

@@ -60,8 +60,12 @@ internal sealed class SceneUploads
         }
         else if (_readyTextures.TryDequeue(out var ready))
         {
-            // Pixels changed since the levels were made: the card makes them from the new ones.
+            // Pixels changed since the levels were made: they are made again from the new ones.
             _textures.Prepare(ready.Texture, ready.Version == ready.Texture.Version ? ready.Chain : null, frame);
+            if (ready.Chain is not null)
+            {
+                MipChain.Return(ready.Chain);
+            }
         }
         else
         {
@@ -87,7 +91,7 @@ internal sealed class SceneUploads
         _readyTextures = new ConcurrentQueue<(Texture, int, byte[]?)>();
         var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
         var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
-        foreach (var component in AllComponents(scene))
+        foreach (var component in ShownComponents(scene))
         {
             switch (component)
             {
@@ -145,15 +149,38 @@ internal sealed class SceneUploads
 #pragma warning restore CA1031
     }
 
-    private static List<Component> AllComponents(Scene scene)
+    /// <summary>
+    /// What the scene shows when it opens. Hidden panels and templates are left to be uploaded when
+    /// first drawn, which with levels made on the processor costs about a millisecond each, and
+    /// keeps the graphics memory of what may never be shown.
+    /// </summary>
+    private static List<Component> ShownComponents(Scene scene)
     {
         var components = new List<Component>();
         foreach (var root in scene.Roots)
         {
-            root.GetComponentsInChildren(components, includeInactive: true);
+            if (root.ActiveSelf)
+            {
+                root.GetComponentsInChildren(components, includeInactive: true);
+            }
         }
 
+        components.RemoveAll(component => !Shown(component.Object));
         return components;
+    }
+
+    /// <summary>Active itself and under active parents; the scene is not live yet, so the hierarchy's own flag is not set.</summary>
+    private static bool Shown(SceneObject sceneObject)
+    {
+        for (var part = sceneObject; part is not null; part = part.Parent)
+        {
+            if (!part.ActiveSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static void Add<T>(HashSet<T> set, T? item)

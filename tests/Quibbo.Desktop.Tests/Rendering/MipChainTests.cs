@@ -13,7 +13,10 @@ public sealed class MipChainTests
     public void The_chain_has_a_level_for_each_halving_down_to_one_pixel(int width, int height, int levels, int bytes)
     {
         Assert.Equal(levels, MipChain.LevelCount(width, height));
-        Assert.Equal(bytes, MipChain.Build(new byte[width * height * 4], width, height).Length);
+        Assert.Equal(bytes, MipChain.ByteCount(width, height));
+        var chain = MipChain.Build(new byte[width * height * 4], width, height);
+        Assert.True(chain.Length >= bytes);
+        MipChain.Return(chain);
     }
 
     [Theory]
