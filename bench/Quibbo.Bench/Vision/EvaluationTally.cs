@@ -9,6 +9,8 @@ namespace Quibbo.Bench.Vision;
 internal sealed class EvaluationTally
 {
     private readonly List<double> _times640 = [];
+    private readonly DetectionStages _stages640 = new();
+    private long _allocated640;
 
     public int Cards { get; private set; }
 
@@ -28,11 +30,20 @@ internal sealed class EvaluationTally
 
     public double WorstCornerShare { get; private set; }
 
-    public void Add(SceneFrame frame, IReadOnlyList<CardDetection> found, double milliseconds)
+    public void Add(SceneFrame frame, IReadOnlyList<CardDetection> found, double milliseconds, DetectionStages stages, long allocatedBytes)
     {
         if (frame.Image.Cols == 640)
         {
             _times640.Add(milliseconds);
+            _stages640.Features += stages.Features;
+            _stages640.Matching += stages.Matching;
+            _stages640.Fitting += stages.Fitting;
+            _stages640.Checking += stages.Checking;
+            _stages640.Refining += stages.Refining;
+            _stages640.Candidates += stages.Candidates;
+            _stages640.Compared += stages.Compared;
+            _stages640.Frames += stages.Frames;
+            _allocated640 += allocatedBytes;
         }
 
         if (frame.Cards.Count == 0)
@@ -79,6 +90,18 @@ internal sealed class EvaluationTally
         $"{{\"name\": \"{name}\", \"cards\": {Cards}, \"recall\": {Share(Found, Cards):F4}, \"large_cards\": {LargeCards}, \"recall_large\": {Share(LargeFound, LargeCards):F4}, " +
         $"\"wrong_cards\": {WrongCards}, \"empty_frames\": {EmptyFrames}, \"empty_false_cards\": {EmptyFalseCards}, \"corners_over_5pc\": {CornersOff}, \"worst_corner_share\": {WorstCornerShare:F4}, " +
         $"\"detect_640_p50_ms\": {Percentile(0.5):F2}, \"detect_640_p95_ms\": {Percentile(0.95):F2}}}");
+
+    /// <summary>Mean milliseconds a 640x480 frame spends in each stage, and candidates a frame.</summary>
+    public string StagesJsonLine(string name)
+    {
+        var frames = Math.Max(1, _stages640.Frames);
+        double Mean(long ticks) => DetectionStages.Milliseconds(ticks) / frames;
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{{\"name\": \"{name}\", \"frames\": {_stages640.Frames}, \"features_ms\": {Mean(_stages640.Features):F2}, \"matching_ms\": {Mean(_stages640.Matching):F2}, " +
+            $"\"homography_ms\": {Mean(_stages640.Fitting):F2}, \"verification_ms\": {Mean(_stages640.Checking):F2}, \"refinement_ms\": {Mean(_stages640.Refining):F2}, " +
+            $"\"candidates\": {_stages640.Candidates / (double)frames:F2}, \"compared\": {_stages640.Compared / (double)frames:F2}, \"allocated_bytes_per_frame\": {_allocated640 / (double)frames:F0}}}");
+    }
 
     private static double Share(int part, int whole) => whole == 0 ? 0 : part / (double)whole;
 

@@ -1,11 +1,25 @@
+using System.Diagnostics;
 using OpenCvSharp;
 
 namespace Quibbo.Vision.Recognition;
 
 public sealed partial class CardDetector
 {
-
     private CardDetection? TryFit(Mat grey, int card, List<Match> matches)
+    {
+        Stages.Candidates++;
+        var start = Stopwatch.GetTimestamp();
+        try
+        {
+            return Fit(grey, card, matches);
+        }
+        finally
+        {
+            Stages.Fitting += Stopwatch.GetTimestamp() - start;
+        }
+    }
+
+    private CardDetection? Fit(Mat grey, int card, List<Match> matches)
     {
         _cardPoints.Clear();
         _framePoints.Clear();
@@ -37,8 +51,14 @@ public sealed partial class CardDetector
             return null;
         }
 
+        Stages.Compared++;
+        var checking = Stopwatch.GetTimestamp();
         var similarity = Similarity(grey, reference, fitted);
-        if (similarity < MinSimilarity || IsMirrored(grey, reference, fitted))
+        var refused = similarity < MinSimilarity || IsMirrored(grey, reference, fitted);
+        var refining = Stopwatch.GetTimestamp();
+        Stages.Checking += refining - checking;
+        Stages.Fitting -= refining - checking;
+        if (refused)
         {
             return null;
         }
@@ -47,6 +67,9 @@ public sealed partial class CardDetector
         // align the whole card picture with the frame to put the corners within a pixel.
         using var homography = _aligner.Align(grey, reference, fitted, corners);
         corners = Corners(reference, homography);
+        var refined = Stopwatch.GetTimestamp() - refining;
+        Stages.Refining += refined;
+        Stages.Fitting -= refined;
 
         var points = new ImagePoint[4];
         for (var i = 0; i < 4; i++)
@@ -122,13 +145,11 @@ public sealed partial class CardDetector
         using var matrix = toFrame.ToMat();
         Cv2.WarpPerspective(grey, _warped, matrix, CardReference.CheckSize, InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Replicate);
         Cv2.GaussianBlur(_warped, _blurred, new Size(3, 3), 0);
-        Cv2.MatchTemplate(_blurred, reference.Check, _score, TemplateMatchModes.CCoeffNormed);
-        var direct = _score.At<float>(0, 0);
+        var direct = reference.CheckPattern.Correlate(_blurred);
 
         // The whole card against its mirror image: the random confetti and badges are never
         // symmetric, so a card seen the right way round looks more like itself than its mirror.
-        Cv2.MatchTemplate(_blurred, reference.MirroredCheck, _score, TemplateMatchModes.CCoeffNormed);
-        var mirrored = _score.At<float>(0, 0);
+        var mirrored = reference.MirroredCheckPattern.Correlate(_blurred);
         return mirrored >= direct ? 0 : direct;
     }
 
@@ -150,11 +171,7 @@ public sealed partial class CardDetector
         using var matrix = toFrame.ToMat();
         Cv2.WarpPerspective(grey, _warped, matrix, CardReference.NameBandSize, InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Replicate);
         Cv2.GaussianBlur(_warped, _blurred, new Size(3, 3), 0);
-        Cv2.MatchTemplate(_blurred, reference.NameBand, _score, TemplateMatchModes.CCoeffNormed);
-        var direct = _score.At<float>(0, 0);
-        Cv2.MatchTemplate(_blurred, reference.MirroredNameBand, _score, TemplateMatchModes.CCoeffNormed);
-        var mirrored = _score.At<float>(0, 0);
-        return mirrored > direct;
+        return reference.MirroredNameBandPattern.Correlate(_blurred) > reference.NameBandPattern.Correlate(_blurred);
     }
 
     private static int Inliers(Mat mask) => Cv2.CountNonZero(mask);

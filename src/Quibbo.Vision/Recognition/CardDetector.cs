@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using OpenCvSharp;
 
 namespace Quibbo.Vision.Recognition;
@@ -24,12 +25,14 @@ public sealed partial class CardDetector : IDisposable
     private readonly Mat _descriptors = new();
     private readonly Mat _warped = new();
     private readonly Mat _blurred = new();
-    private readonly Mat _score = new();
     private readonly CardAligner _aligner = new();
     private readonly List<Match>[] _matches;
     private readonly List<Point2d> _cardPoints = [];
     private readonly List<int> _order = [];
     private readonly List<Point2d> _framePoints = [];
+
+    /// <summary>Time spent in each stage, for the figures.</summary>
+    internal DetectionStages Stages { get; } = new();
 
     public CardDetector(CardIndex index)
     {
@@ -48,13 +51,18 @@ public sealed partial class CardDetector : IDisposable
         ArgumentNullException.ThrowIfNull(frame);
         var grey = ToGrey(frame);
         var found = new List<CardDetection>();
+        Stages.Frames++;
+        var start = Stopwatch.GetTimestamp();
         _orb.DetectAndCompute(grey, null, out var keyPoints, _descriptors);
+        var featured = Stopwatch.GetTimestamp();
+        Stages.Features += featured - start;
         if (keyPoints.Length == 0)
         {
             return found;
         }
 
         MatchAll(keyPoints);
+        Stages.Matching += Stopwatch.GetTimestamp() - featured;
 
         // Strongest candidates first: cards share their layout, so a weak candidate lying on a
         // card already found is that card matching another's ribbon and frame.
@@ -88,7 +96,6 @@ public sealed partial class CardDetector : IDisposable
         _descriptors.Dispose();
         _warped.Dispose();
         _blurred.Dispose();
-        _score.Dispose();
         _aligner.Dispose();
     }
 

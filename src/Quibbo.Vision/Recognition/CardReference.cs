@@ -38,7 +38,19 @@ internal sealed class CardReference : IDisposable
         Cv2.GaussianBlur(NameBand, NameBand, new Size(3, 3), 0);
         MirroredNameBand = new Mat();
         Cv2.Flip(NameBand, MirroredNameBand, FlipMode.Y);
+        CheckPattern = new CorrelationPattern(Check);
+        MirroredCheckPattern = new CorrelationPattern(MirroredCheck);
+        NameBandPattern = new CorrelationPattern(NameBand);
+        MirroredNameBandPattern = new CorrelationPattern(MirroredNameBand);
     }
+
+    public CorrelationPattern CheckPattern { get; }
+
+    public CorrelationPattern MirroredCheckPattern { get; }
+
+    public CorrelationPattern NameBandPattern { get; }
+
+    public CorrelationPattern MirroredNameBandPattern { get; }
 
     /// <summary>Four pixels in three millimetres: the picture the corners are refined against.</summary>
     public static Size FineSize => new(84, 117);

@@ -16,16 +16,18 @@ internal sealed class HammingIndex
     // A crowded bucket holds plain, repeated patches that would match anything: not worth the time.
     private const int MaxBucket = 200;
 
-    private readonly ulong[] _descriptors;
     private readonly int[] _owners;
     private readonly int[][] _bitPicks;
     private readonly int[][] _bucketStarts;
     private readonly int[][] _bucketItems;
 
+    // Each table's descriptors again in bucket order, so a bucket is read straight through
+    // memory instead of hopping across the whole index: the hops cost more than the popcounts.
+    private readonly ulong[][] _bucketDescriptors;
+
     /// <summary>Builds the tables; <paramref name="owners"/> says which card each descriptor belongs to.</summary>
     public HammingIndex(ulong[] descriptors, int[] owners, int seed)
     {
-        _descriptors = descriptors;
         _owners = owners;
         var count = owners.Length;
         var random = new Random(seed);
@@ -33,6 +35,7 @@ internal sealed class HammingIndex
         _bitPicks = new int[Tables][];
         _bucketStarts = new int[Tables][];
         _bucketItems = new int[Tables][];
+        _bucketDescriptors = new ulong[Tables][];
         var keys = new int[count];
         for (var table = 0; table < Tables; table++)
         {
@@ -62,8 +65,15 @@ internal sealed class HammingIndex
                 items[fill[keys[item]]++] = item;
             }
 
+            var ordered = new ulong[count * Words];
+            for (var i = 0; i < count; i++)
+            {
+                descriptors.AsSpan(items[i] * Words, Words).CopyTo(ordered.AsSpan(i * Words, Words));
+            }
+
             _bucketStarts[table] = starts;
             _bucketItems[table] = items;
+            _bucketDescriptors[table] = ordered;
         }
     }
 
@@ -85,15 +95,18 @@ internal sealed class HammingIndex
             var key = Key(query, _bitPicks[table]);
             var starts = _bucketStarts[table];
             var items = _bucketItems[table];
-            if (starts[key + 1] - starts[key] > MaxBucket)
+            var first = starts[key];
+            var end = starts[key + 1];
+            if (end - first > MaxBucket)
             {
                 continue;
             }
 
-            for (var i = starts[key]; i < starts[key + 1]; i++)
+            var ordered = _bucketDescriptors[table].AsSpan(first * Words, (end - first) * Words);
+            for (var i = first; i < end; i++)
             {
                 var item = items[i];
-                var distance = Distance(query, _descriptors.AsSpan(item * Words, Words));
+                var distance = Distance(query, ordered.Slice((i - first) * Words, Words));
                 if (distance < bestDistance)
                 {
                     if (best >= 0 && _owners[best] != _owners[item])

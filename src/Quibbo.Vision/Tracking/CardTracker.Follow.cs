@@ -113,6 +113,7 @@ public sealed partial class CardTracker
         {
             _checkedThisFrame = true;
             track.SinceVerified = 0;
+            Verifications++;
             if (!_detector.Verify(_grey, track.CardIndex, values))
             {
                 return false;

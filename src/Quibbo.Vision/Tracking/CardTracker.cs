@@ -42,6 +42,9 @@ public sealed partial class CardTracker : IDisposable
     /// <summary>Frames in which full detection ran, for the figures.</summary>
     public int Detections { get; private set; }
 
+    /// <summary>Comparisons of a followed card with its picture, for the figures.</summary>
+    internal int Verifications { get; private set; }
+
     /// <summary>The cards in this frame (grey or blue-green-red); the list is reused by the next call.</summary>
     public IReadOnlyList<TrackedCard> Process(Mat frame)
     {
