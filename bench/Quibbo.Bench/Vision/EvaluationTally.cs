@@ -9,7 +9,9 @@ namespace Quibbo.Bench.Vision;
 internal sealed class EvaluationTally
 {
     private readonly List<double> _times640 = [];
+    private readonly List<double> _cpuTimes640 = [];
     private readonly DetectionStages _stages640 = new();
+    private readonly List<double> _cornerShares = [];
     private long _allocated640;
 
     public int Cards { get; private set; }
@@ -30,11 +32,12 @@ internal sealed class EvaluationTally
 
     public double WorstCornerShare { get; private set; }
 
-    public void Add(SceneFrame frame, IReadOnlyList<CardDetection> found, double milliseconds, DetectionStages stages, long allocatedBytes)
+    public void Add(SceneFrame frame, IReadOnlyList<CardDetection> found, (double Wall, double Cpu) milliseconds, DetectionStages stages, long allocatedBytes)
     {
         if (frame.Image.Cols == 640)
         {
-            _times640.Add(milliseconds);
+            _times640.Add(milliseconds.Wall);
+            _cpuTimes640.Add(milliseconds.Cpu);
             _stages640.Features += stages.Features;
             _stages640.Matching += stages.Matching;
             _stages640.Fitting += stages.Fitting;
@@ -81,6 +84,7 @@ internal sealed class EvaluationTally
             }
 
             WorstCornerShare = Math.Max(WorstCornerShare, worst);
+            _cornerShares.Add(worst);
             CornersOff += worst > 0.05 ? 1 : 0;
         }
     }
@@ -88,8 +92,9 @@ internal sealed class EvaluationTally
     public string ToJsonLine(string name) => string.Create(
         CultureInfo.InvariantCulture,
         $"{{\"name\": \"{name}\", \"cards\": {Cards}, \"recall\": {Share(Found, Cards):F4}, \"large_cards\": {LargeCards}, \"recall_large\": {Share(LargeFound, LargeCards):F4}, " +
-        $"\"wrong_cards\": {WrongCards}, \"empty_frames\": {EmptyFrames}, \"empty_false_cards\": {EmptyFalseCards}, \"corners_over_5pc\": {CornersOff}, \"worst_corner_share\": {WorstCornerShare:F4}, " +
-        $"\"detect_640_p50_ms\": {Percentile(0.5):F2}, \"detect_640_p95_ms\": {Percentile(0.95):F2}}}");
+        $"\"wrong_cards\": {WrongCards}, \"empty_frames\": {EmptyFrames}, \"empty_false_cards\": {EmptyFalseCards}, \"corners_over_5pc\": {CornersOff}, \"worst_corner_share\": {WorstCornerShare:F4}, \"median_corner_share\": {Median(_cornerShares):F4}, " +
+        $"\"detect_640_p50_ms\": {Percentile(_times640, 0.5):F2}, \"detect_640_p95_ms\": {Percentile(_times640, 0.95):F2}, " +
+        $"\"detect_640_cpu_p50_ms\": {Percentile(_cpuTimes640, 0.5):F2}, \"detect_640_cpu_p95_ms\": {Percentile(_cpuTimes640, 0.95):F2}}}");
 
     /// <summary>Mean milliseconds a 640x480 frame spends in each stage, and candidates a frame.</summary>
     public string StagesJsonLine(string name)
@@ -103,16 +108,18 @@ internal sealed class EvaluationTally
             $"\"candidates\": {_stages640.Candidates / (double)frames:F2}, \"compared\": {_stages640.Compared / (double)frames:F2}, \"allocated_bytes_per_frame\": {_allocated640 / (double)frames:F0}}}");
     }
 
+    private static double Median(List<double> values) => values.Count == 0 ? 0 : values.Order().ElementAt(values.Count / 2);
+
     private static double Share(int part, int whole) => whole == 0 ? 0 : part / (double)whole;
 
-    private double Percentile(double share)
+    private static double Percentile(List<double> times, double share)
     {
-        if (_times640.Count == 0)
+        if (times.Count == 0)
         {
             return 0;
         }
 
-        var sorted = _times640.Order().ToArray();
+        var sorted = times.Order().ToArray();
         return sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))];
     }
 }

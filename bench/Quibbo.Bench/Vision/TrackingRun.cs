@@ -8,7 +8,8 @@ using Quibbo.Vision.Tracking;
 namespace Quibbo.Bench.Vision;
 
 /// <summary>
-/// Three cards moving across a desk, followed frame by frame: time per frame (all frames, and
+/// Three cards moving across a desk, followed frame by frame: time per frame (wall clock and
+/// the thread's own processor time; all frames, and
 /// those that only followed, compared a card with its picture, or detected), how often a card was
 /// missing, the corner error, managed bytes allocated a frame after warm-up, and the process's
 /// memory after 1,000 and 10,000 frames.
@@ -34,6 +35,7 @@ internal static class TrackingRun
 
         using var tracker = new CardTracker(index, size.Width, size.Height, 60);
         var times = new List<double>(totalFrames);
+        var cpuTimes = new List<double>(totalFrames);
         var followed = new List<double>(totalFrames);
         var verified = new List<double>(totalFrames);
         var detected = new List<double>(totalFrames);
@@ -49,9 +51,11 @@ internal static class TrackingRun
             var detections = tracker.Detections;
             var verifications = tracker.Verifications;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var cpu = ThreadClock.Nanoseconds();
             var start = Stopwatch.GetTimestamp();
             var cards = tracker.Process(frame.Image);
             var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            cpuTimes.Add((ThreadClock.Nanoseconds() - cpu) / 1e6);
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (n >= WarmUp)
             {
@@ -86,6 +90,7 @@ internal static class TrackingRun
         var steady = Math.Max(1, totalFrames - WarmUp);
         return string.Create(CultureInfo.InvariantCulture,
             $"{{\"name\": \"vision_track_3_cards\", \"frames\": {totalFrames}, \"track_p50_ms\": {Percentile(times, 0.5):F2}, \"track_p95_ms\": {Percentile(times, 0.95):F2}, " +
+            $"\"track_cpu_p50_ms\": {Percentile(cpuTimes, 0.5):F2}, \"track_cpu_p95_ms\": {Percentile(cpuTimes, 0.95):F2}, " +
             $"\"follow_frames\": {followed.Count}, \"follow_p95_ms\": {Percentile(followed, 0.95):F2}, \"verify_frames\": {verified.Count}, \"verify_p95_ms\": {Percentile(verified, 0.95):F2}, " +
             $"\"detect_frames\": {detected.Count}, \"detect_p95_ms\": {Percentile(detected, 0.95):F2}, " +
             $"\"detections\": {tracker.Detections}, \"missing_card_frames\": {missing}, \"worst_corner_px\": {worst:F1}, " +

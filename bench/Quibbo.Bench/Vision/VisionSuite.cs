@@ -39,11 +39,13 @@ internal static class VisionSuite
                 using var frame = synth.Make(seed, i);
                 detector.Stages.Clear();
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var cpu = ThreadClock.Nanoseconds();
                 var start = Stopwatch.GetTimestamp();
                 var found = detector.Detect(frame.Image);
                 var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                var cpuMs = (ThreadClock.Nanoseconds() - cpu) / 1e6;
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-                tally.Add(frame, found, ms, detector.Stages, bytes);
+                tally.Add(frame, found, (ms, cpuMs), detector.Stages, bytes);
             }
 
             var name = seed == HeldOutSeed ? "vision_detect_held_out" : $"vision_detect_seed_{seed}";

@@ -17,8 +17,9 @@ internal sealed class CardAligner : IDisposable
     public Mat Align(Mat grey, CardReference reference, Mat homography, Point2f[] corners)
     {
         var size = CardReference.FineSize;
-        using var scale = Diagonal(reference.Width / (double)size.Width, reference.Height / (double)size.Height);
-        using var unscale = Diagonal(size.Width / (double)reference.Width, size.Height / (double)reference.Height);
+        using var scale = RecognitionMaths.Resampling(reference.Width / (double)size.Width, reference.Height / (double)size.Height, 0, 0);
+        using var unscaleExpr = scale.Inv();
+        using var unscale = unscaleExpr.ToMat();
         using var toFrameExpr = homography * scale;
         using var toFrame = toFrameExpr.ToMat();
         Cv2.WarpPerspective(grey, _straightened, toFrame, size, InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Replicate);
@@ -58,14 +59,5 @@ internal sealed class CardAligner : IDisposable
     {
         _straightened.Dispose();
         _warp.Dispose();
-    }
-
-    private static Mat Diagonal(double x, double y)
-    {
-        var matrix = new Mat(3, 3, MatType.CV_64FC1, Scalar.All(0));
-        matrix.Set(0, 0, x);
-        matrix.Set(1, 1, y);
-        matrix.Set(2, 2, 1.0);
-        return matrix;
     }
 }

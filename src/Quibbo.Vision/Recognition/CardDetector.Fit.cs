@@ -135,12 +135,7 @@ public sealed partial class CardDetector
     /// <summary>Normalised correlation of the frame straightened onto the card with the card's picture.</summary>
     private double Similarity(Mat grey, CardReference reference, Mat homography)
     {
-        var scaleX = reference.Width / (double)CardReference.CheckSize.Width;
-        var scaleY = reference.Height / (double)CardReference.CheckSize.Height;
-        using var scale = new Mat(3, 3, MatType.CV_64FC1, Scalar.All(0));
-        scale.Set(0, 0, scaleX);
-        scale.Set(1, 1, scaleY);
-        scale.Set(2, 2, 1.0);
+        using var scale = RecognitionMaths.Resampling(reference.Width / (double)CardReference.CheckSize.Width, reference.Height / (double)CardReference.CheckSize.Height, 0, 0);
         using var toFrame = homography * scale;
         using var matrix = toFrame.ToMat();
         Cv2.WarpPerspective(grey, _warped, matrix, CardReference.CheckSize, InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Replicate);
@@ -159,14 +154,9 @@ public sealed partial class CardDetector
     /// </summary>
     private bool IsMirrored(Mat grey, CardReference reference, Mat homography)
     {
-        var mm = reference.Width / 63.0;
-        var band = CardReference.NameBandMm;
-        using var toBand = new Mat(3, 3, MatType.CV_64FC1, Scalar.All(0));
-        toBand.Set(0, 0, mm / CardReference.NameBandScale);
-        toBand.Set(1, 1, mm / CardReference.NameBandScale);
-        toBand.Set(0, 2, band.X * mm);
-        toBand.Set(1, 2, band.Y * mm);
-        toBand.Set(2, 2, 1.0);
+        var band = reference.NameBandPixels;
+        var size = CardReference.NameBandSize;
+        using var toBand = RecognitionMaths.Resampling(band.Width / (double)size.Width, band.Height / (double)size.Height, band.X, band.Y);
         using var toFrame = homography * toBand;
         using var matrix = toFrame.ToMat();
         Cv2.WarpPerspective(grey, _warped, matrix, CardReference.NameBandSize, InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Replicate);

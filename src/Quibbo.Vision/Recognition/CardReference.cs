@@ -32,7 +32,8 @@ internal sealed class CardReference : IDisposable
         Cv2.Resize(grey, Fine, FineSize, 0, 0, InterpolationFlags.Area);
         Cv2.GaussianBlur(Fine, Fine, new Size(3, 3), 0);
         var mm = grey.Cols / 63.0;
-        using var band = new Mat(grey, new Rect((int)(NameBandMm.X * mm), (int)(NameBandMm.Y * mm), (int)(NameBandMm.Width * mm), (int)(NameBandMm.Height * mm)));
+        NameBandPixels = new Rect((int)(NameBandMm.X * mm), (int)(NameBandMm.Y * mm), (int)(NameBandMm.Width * mm), (int)(NameBandMm.Height * mm));
+        using var band = new Mat(grey, NameBandPixels);
         NameBand = new Mat();
         Cv2.Resize(band, NameBand, NameBandSize, 0, 0, InterpolationFlags.Area);
         Cv2.GaussianBlur(NameBand, NameBand, new Size(3, 3), 0);
@@ -52,8 +53,11 @@ internal sealed class CardReference : IDisposable
 
     public CorrelationPattern MirroredNameBandPattern { get; }
 
-    /// <summary>Four pixels in three millimetres: the picture the corners are refined against.</summary>
-    public static Size FineSize => new(84, 117);
+    /// <summary>
+    /// One pixel a millimetre: the picture the corners are refined against. Finer costs half as
+    /// much again for a tenth of a millimetre; coarser blurs what the alignment locks onto.
+    /// </summary>
+    public static Size FineSize => CheckSize;
 
     public Mat Fine { get; }
 
@@ -62,6 +66,9 @@ internal sealed class CardReference : IDisposable
     public static Size NameBandSize => new((int)(NameBandMm.Width * NameBandScale), (int)(NameBandMm.Height * NameBandScale));
 
     public Mat NameBand { get; }
+
+    /// <summary>Where the name band lies on the picture, in its pixels.</summary>
+    public Rect NameBandPixels { get; }
 
     /// <summary>The name band turned left to right, as a card looks through the back of its sheet.</summary>
     public Mat MirroredNameBand { get; }
