@@ -41,6 +41,7 @@ internal static class TrackingRun
         var detected = new List<double>(totalFrames);
         var missing = 0;
         var worst = 0.0;
+        var cornerErrors = new List<double>(totalFrames * 3);
         var rssAt1000 = 0L;
         var allocated = 0L;
         var allocatingFrames = 0;
@@ -71,7 +72,9 @@ internal static class TrackingRun
                 var truth = frame.Cards.FirstOrDefault(c => c.CardIndex == card.CardIndex);
                 if (truth is not null)
                 {
-                    worst = Math.Max(worst, CornerPixels(truth, card));
+                    var error = CornerPixels(truth, card);
+                    worst = Math.Max(worst, error);
+                    cornerErrors.Add(error);
                 }
             }
 
@@ -93,7 +96,7 @@ internal static class TrackingRun
             $"\"track_cpu_p50_ms\": {Percentile(cpuTimes, 0.5):F2}, \"track_cpu_p95_ms\": {Percentile(cpuTimes, 0.95):F2}, " +
             $"\"follow_frames\": {followed.Count}, \"follow_p95_ms\": {Percentile(followed, 0.95):F2}, \"verify_frames\": {verified.Count}, \"verify_p95_ms\": {Percentile(verified, 0.95):F2}, " +
             $"\"detect_frames\": {detected.Count}, \"detect_p95_ms\": {Percentile(detected, 0.95):F2}, " +
-            $"\"detections\": {tracker.Detections}, \"missing_card_frames\": {missing}, \"worst_corner_px\": {worst:F1}, " +
+            $"\"detections\": {tracker.Detections}, \"missing_card_frames\": {missing}, \"worst_corner_px\": {worst:F1}, \"corner_p95_px\": {Percentile(cornerErrors, 0.95):F2}, " +
             $"\"allocated_bytes_per_frame\": {allocated / (double)steady:F1}, \"allocating_frames\": {allocatingFrames}, " +
             $"\"rss_mb_at_1000\": {rssAt1000 / 1048576.0:F1}, \"rss_mb_at_end\": {rssAtEnd / 1048576.0:F1}}}");
     }

@@ -16,6 +16,13 @@ internal sealed class PoseSolver : IDisposable
     private readonly Mat _rotation = new();
     private readonly Mat _translation = new();
 
+    // Made once: a bare matrix as an argument makes a new wrapper on every call (the output ones
+    // cannot be kept, the call disposes them).
+    private readonly InputArray _cardCornersIn;
+    private readonly InputArray _imageCornersIn;
+    private readonly InputArray _cameraIn;
+    private readonly InputArray _noDistortionIn;
+
     public PoseSolver(int width, int height, double horizontalFieldOfView)
     {
         FocalPixels = Focal(width, horizontalFieldOfView);
@@ -32,6 +39,10 @@ internal sealed class PoseSolver : IDisposable
         _cardCorners.Set(1, new Point3f(w, -h, 0));
         _cardCorners.Set(2, new Point3f(w, h, 0));
         _cardCorners.Set(3, new Point3f(-w, h, 0));
+        _cardCornersIn = InputArray.Create(_cardCorners);
+        _imageCornersIn = InputArray.Create(_imageCorners);
+        _cameraIn = InputArray.Create(_camera);
+        _noDistortionIn = InputArray.Create(_noDistortion);
     }
 
     public double FocalPixels { get; }
@@ -45,13 +56,17 @@ internal sealed class PoseSolver : IDisposable
             _imageCorners.Set(i, corners[i]);
         }
 
-        Cv2.SolvePnP(_cardCorners, _imageCorners, _camera, _noDistortion, _rotation, _translation, false, SolvePnPMethod.IPPE);
+        Cv2.SolvePnP(_cardCornersIn, _imageCornersIn, _cameraIn, _noDistortionIn, _rotation, _translation, false, SolvePnPMethod.IPPE);
         return new CardPose(_rotation.At<double>(0), _rotation.At<double>(1), _rotation.At<double>(2),
             _translation.At<double>(0), _translation.At<double>(1), _translation.At<double>(2));
     }
 
     public void Dispose()
     {
+        _cardCornersIn.Dispose();
+        _imageCornersIn.Dispose();
+        _cameraIn.Dispose();
+        _noDistortionIn.Dispose();
         _cardCorners.Dispose();
         _imageCorners.Dispose();
         _camera.Dispose();
