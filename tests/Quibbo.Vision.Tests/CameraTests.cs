@@ -76,6 +76,7 @@ public sealed class CameraTests
         var deadline = DateTime.UtcNow.AddSeconds(30);
         while (changes.Count == 0 && DateTime.UtcNow < deadline)
         {
+            tracking.TakeNewest(recognise: true);
             while (tracking.TryTakeChange(out var change))
             {
                 changes.Add(change);
@@ -87,8 +88,19 @@ public sealed class CameraTests
         Assert.Null(worker.Failure);
         Assert.Equal([new TrackingChange(7, Recognised: true)], changes);
         Assert.True(tracking.Current!.FrameNumber >= CameraTrackingSource.RecogniseFrames);
-        Assert.Equal((640, 480, 640 * 480 * 3), (tracking.Current.Width, tracking.Current.Height, tracking.Current.Pixels.Length));
+        Assert.Equal((640, 480, 640 * 480 * 4), (tracking.Current.Width, tracking.Current.Height, tracking.Current.Pixels.Length));
         Assert.Equal(8, tracking.Current.Cards[0].Number);
+        Assert.True(tracking.TryGetPose(7, out var centre, out _) && centre.Z > 0, "the recognised card lies in front of the camera");
+        Assert.False(tracking.TryGetPose(6, out _, out _));
+
+        // The picture as an engine texture holds it: red, green, blue, opaque, the bottom row first.
+        var shown = new byte[640 * 480 * 4];
+        tracking.CopyPicture(shown);
+        using var played = Cv2.ImRead(Path.Join(folder, $"frame-{(tracking.Current.FrameNumber - 1) % 12:000}.png"));
+        using var flipped = played.Flip(FlipMode.X);
+        using var expected = flipped.CvtColor(ColorConversionCodes.BGR2RGBA);
+        expected.GetArray(out Vec4b[] pixels);
+        Assert.True(System.Runtime.InteropServices.MemoryMarshal.AsBytes(pixels.AsSpan()).SequenceEqual(shown), "the picture is not the frame, bottom row first");
         Directory.Delete(root, recursive: true);
     }
 }

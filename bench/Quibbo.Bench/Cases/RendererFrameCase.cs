@@ -29,7 +29,7 @@ internal abstract class RendererFrameCase : IBenchCase
         _renderer = new SceneRenderer();
     }
 
-    public void Run()
+    public virtual void Run()
     {
         Raylib.BeginDrawing();
         _renderer!.Draw(_host!.World, drawUi: true);

@@ -15,13 +15,23 @@ internal static class ScreenshotFile
             return false;
         }
 
+        string? temporary = null;
         try
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            var temporary = full + ".tmp";
-            File.WriteAllBytes(temporary, PngEncoder.Encode(picture));
-            File.Move(temporary, full, overwrite: true);
+
+            // A name of its own, made new: two shots to one path never share a half-written file.
+            var candidate = $"{full}.{Guid.NewGuid():N}.tmp";
+            using (var stream = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write))
+            {
+                temporary = candidate;
+                stream.Write(PngEncoder.Encode(picture));
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(candidate, full, overwrite: true);
+            temporary = null;
             Log.Info($"Screenshot {picture.Width} x {picture.Height} written to {full}");
             return true;
         }
@@ -29,6 +39,20 @@ internal static class ScreenshotFile
         {
             Log.Exception(exception, $"Screenshot to {path}");
             return false;
+        }
+        finally
+        {
+            if (temporary is not null)
+            {
+                try
+                {
+                    File.Delete(temporary);
+                }
+                catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning($"Could not remove {temporary}: {exception.Message}");
+                }
+            }
         }
     }
 }

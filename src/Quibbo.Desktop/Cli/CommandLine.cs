@@ -10,7 +10,7 @@ internal static class CommandLine
     private const string DataDirOption = "--data-dir";
 
     // Options that take a value, and the flags; all but --data-dir only start the game.
-    private static readonly string[] ValueOptions = [DataDirOption, "--scene", "--size", "--script", "--measure", "--fps", "--seed", "--camera", "--camera-frames", "--camera-fov"];
+    private static readonly string[] ValueOptions = [DataDirOption, "--scene", "--size", "--script", "--measure", "--fps", "--seed", "--camera", "--camera-frames", "--camera-fov", "--trace"];
     private const string ShowcaseSceneName = "showcase";
     private static readonly string[] FlagOptions = ["--fullscreen", "--fixed-step", JsonFlag];
     private const string JsonFlag = "--json";
@@ -175,6 +175,11 @@ internal static class CommandLine
             options = options with { MeasureSeconds = seconds };
         }
 
+        if (values.TryGetValue("--trace", out var tracePath))
+        {
+            options = options with { TracePath = tracePath };
+        }
+
         if (values.TryGetValue("--seed", out var seedText))
         {
             if (!int.TryParse(seedText, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
@@ -267,7 +272,7 @@ internal static class CommandLine
         DataDirOption => "a folder",
         "--scene" => "a build index, 'demo', 'showcase', 'fireworks' or 'supermarket'",
         "--size" => "WIDTHxHEIGHT",
-        "--script" => "a file",
+        "--script" or "--trace" => "a file",
         "--seed" => "a whole number",
         "--fps" => "frames a second",
         "--camera" => "a webcam number or device (0, /dev/video0)",

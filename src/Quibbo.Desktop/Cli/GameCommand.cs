@@ -30,15 +30,31 @@ internal static class GameCommand
             context.Fail($"warning: {lockProblem}; the game runs without holding the data folder");
         }
 
+        // Opened before the window, so a path that cannot be written is said at once.
+        FrameTrace? trace = null;
+        if (options.TracePath is { } tracePath && (trace = FrameTrace.TryOpen(tracePath, out var traceProblem)) is null)
+        {
+            context.Fail(traceProblem);
+            return ExitCodes.Failure;
+        }
+
+        using var traceFile = trace;
         using var logFile = FileLogSink.TryOpen(folders.Data, context.Error);
         var console = new StandardErrorLogSink(context.Error, includeInfo: true);
         Log.SetSinks(logFile is null ? [console] : [console, logFile]);
         try
         {
             Log.Info($"Quibbo starting; data in {folders.Data}");
-            using var camera = RealCamera.TryStart(options);
-            using var host = new DesktopHost(options, new DesktopPlatform(folders, environment: environment, tracking: camera?.Tracking), buildList, context.Output, environment);
+            using var camera = RealCamera.TryStart(options, out var cameraProblem);
+            var platform = new DesktopPlatform(folders, environment: environment, tracking: camera?.Tracking, cameraProblem: cameraProblem);
+            using var host = new DesktopHost(options, platform, buildList, context.Output, environment);
+            host.Trace = trace;
             var exit = host.Run();
+            if (trace is not null)
+            {
+                Log.Info($"Trace: {trace.Frames} frames written to {trace.Path}");
+            }
+
             return exit == 0 ? ExitCodes.Success : ExitCodes.Failure;
         }
         finally

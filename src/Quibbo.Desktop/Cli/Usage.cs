@@ -49,13 +49,18 @@ internal static class Usage
                           at most 1 MB and 10000 lines of text.
           --measure S     run S seconds from the first frame shown, print one JSON line of
                           frame statistics (fps_median, frame_ms_p50, frame_ms_p95, rss_mb,
-                          start_ms, frames, alloc_bytes_per_frame), then end; frames are not
-                          limited unless --fps says so, so the figures compare
+                          start_ms, frames, alloc_bytes_per_frame after a warm-up; fps_real,
+                          frame_ms_max, frames_over_33ms over every frame after the first), then
+                          end; frames are not limited unless --fps says so, so the figures compare
+          --trace FILE    write one CSV row a frame to FILE (created, or emptied if it is there):
+                          frame,time_s,frame_ms,update_ms,draw_ms,alloc_bytes,collections,scene
           --fps N         draw at most N frames a second, 0 for no limit (default: the game's
                           300, held to the display's refresh rate where it is known)
           --camera N|DEVICE  recognise the printed cards in a webcam's picture on the scan screen
                           (V4L2: 0 is /dev/video0, or a device path) instead of the desk
-                          camera; if it cannot be opened the log says why and the desk is used
+                          camera: its picture fills the window behind the characters, cut
+                          evenly at two sides where the shapes differ, never mirrored; if it
+                          cannot be opened the log and the scan screen say why and the desk is used
           --camera-frames DIR|FILE  the same with a folder of pictures (in name order) or a video
                           file replayed as the camera at 30 frames a second, over and over
           --camera-fov DEG  the real camera's horizontal field of view, 20 to 150 (default 60)

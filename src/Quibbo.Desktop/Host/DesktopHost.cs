@@ -67,6 +67,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Leave the UI out of the frames drawn (the game's screenshot hides it for one frame).</summary>
     public bool DrawUi { get; set; } = true;
 
+    /// <summary>Where each frame's row goes for --trace; null for no trace. The caller owns it.</summary>
+    public FrameTrace? Trace { get; set; }
+
     /// <summary>Opens the window, runs frames until something ends the loop, and returns the exit code.</summary>
     public int Run()
     {
@@ -77,8 +80,11 @@ internal sealed class DesktopHost : IDisposable
 
         while (!ShouldStop())
         {
+            Trace?.BeginFrame();
             Update();
+            Trace?.Updated();
             Draw();
+            Trace?.EndFrame(_world.Scenes.Active.Name);
         }
 
         // The numbers first, so that the log line's allocation is not counted as the frames'.

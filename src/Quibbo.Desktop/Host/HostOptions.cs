@@ -54,6 +54,9 @@ internal sealed record HostOptions
     /// <summary>Seconds to run before printing the frame statistics and leaving; null to run until closed.</summary>
     public double? MeasureSeconds { get; init; }
 
+    /// <summary>The file --trace writes one row a frame to; null for none.</summary>
+    public string? TracePath { get; init; }
+
     /// <summary>Frames a second from --fps, 0 for no limit; null for the game's own limit held to the display's refresh rate.</summary>
     public int? FrameRate { get; init; }
 }

@@ -10,9 +10,12 @@ namespace Quibbo.Desktop.Platform;
 /// cards are in view is told by the scan screen's desk view (<see cref="IDeskViewFeed"/>), which
 /// sees the desk through the scene's main camera with the thresholds of <see cref="DeskRecogniser"/>.
 /// </summary>
-internal sealed class DeskCamera : ICameraDevice, ITrackingSource, IDeskViewFeed
+internal sealed class DeskCamera : ICameraDevice, ITrackingSource, IDeskViewFeed, IStandInCamera
 {
     private readonly TargetViewList _targets = new();
+
+    /// <summary>Why the real camera asked for could not be used, when the desk camera stands in for it.</summary>
+    public string? StandInReason { get; set; }
 
     public bool IsOpen { get; private set; }
 

@@ -19,10 +19,14 @@ internal sealed class DesktopPlatform : IPlatformServices
     private readonly WebcamDevice _webcam = new();
     private string? _picturesFolder;
 
-    /// <summary>The folders, and optionally a real camera's tracking source to use instead of the desk camera.</summary>
-    public DesktopPlatform(DesktopFolders folders, string? picturesFolder = null, Func<string, string?>? environment = null, ITrackingSource? tracking = null)
+    /// <summary>
+    /// The folders, and optionally a real camera's tracking source to use instead of the desk
+    /// camera, or why the camera that was asked for could not be used (the desk camera says so).
+    /// </summary>
+    public DesktopPlatform(DesktopFolders folders, string? picturesFolder = null, Func<string, string?>? environment = null, ITrackingSource? tracking = null, string? cameraProblem = null)
     {
         _tracking = tracking;
+        _deskCamera.StandInReason = tracking is null ? cameraProblem : null;
         ArgumentNullException.ThrowIfNull(folders);
         PersistentDataPath = folders.Data;
         TemporaryCachePath = folders.Cache;

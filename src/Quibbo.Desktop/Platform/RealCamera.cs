@@ -22,10 +22,14 @@ internal sealed class RealCamera : IDisposable
 
     public CameraTrackingSource Tracking { get; }
 
-    /// <summary>The camera the options name, running; null without one, or after logging why it could not start.</summary>
-    public static RealCamera? TryStart(HostOptions options)
+    /// <summary>
+    /// The camera the options name, running; null without one, or after logging why it could not
+    /// start, which <paramref name="problem"/> then holds for the scan screen to show.
+    /// </summary>
+    public static RealCamera? TryStart(HostOptions options, out string? problem)
     {
         ArgumentNullException.ThrowIfNull(options);
+        problem = null;
         if (options.Camera is null && options.CameraFrames is null)
         {
             return null;
@@ -33,16 +37,18 @@ internal sealed class RealCamera : IDisposable
 
         if (!VisionRuntime.TryLoad(out var missing))
         {
-            return Fallback($"the image recognition library cannot be loaded ({missing})");
+            problem = $"the image recognition library cannot be loaded ({missing})";
+            return Fallback(problem);
         }
 
-        string problem;
+        string reason;
         IFrameSource? source = options.Camera is { } camera
-            ? WebcamSource.Open(camera, out problem)
-            : FrameReplaySource.Open(options.CameraFrames!, out problem);
+            ? WebcamSource.Open(camera, out reason)
+            : FrameReplaySource.Open(options.CameraFrames!, out reason);
         if (source is null)
         {
-            return Fallback(problem);
+            problem = reason;
+            return Fallback(reason);
         }
 
         return new RealCamera(new VisionWorker(source, ContentSet.DefaultSeed, options.CameraFieldOfView));

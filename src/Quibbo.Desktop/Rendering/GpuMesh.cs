@@ -1,7 +1,7 @@
 namespace Quibbo.Desktop.Rendering;
 
 /// <summary>An engine mesh as it sits on the graphics card, with the version it was uploaded at.</summary>
-internal sealed class GpuMesh
+internal sealed class GpuMesh : IResident
 {
     public GpuMesh(int id, Raylib_cs.Mesh mesh, int version)
     {
@@ -15,8 +15,11 @@ internal sealed class GpuMesh
 
     public Raylib_cs.Mesh Mesh { get; set; }
 
+    /// <summary>Positions, normals and uvs a vertex, and three 16-bit indices a triangle.</summary>
+    public long Bytes => (Mesh.VertexCount * 32L) + (Mesh.TriangleCount * 6L);
+
     public int Version { get; set; }
 
-    /// <summary>The renderer's frame number when it was last drawn; long-unused meshes are freed.</summary>
+    /// <summary>The renderer's frame number when it was last drawn; the longest-undrawn go first when over budget.</summary>
     public long LastUsed { get; set; }
 }

@@ -5,19 +5,26 @@ using RaylibMesh = Raylib_cs.Mesh;
 namespace Quibbo.Desktop.Rendering;
 
 /// <summary>
-/// Engine meshes uploaded once each, found by instance, uploaded again when their version grows,
-/// and freed when they have not been drawn for a while (their mesh may be gone for good).
-/// Triangles are reversed on the way up: see <see cref="RenderView"/>.
+/// Engine meshes uploaded once each, found by instance, uploaded again when their version grows.
+/// They stay while their scene is active; a scene change or the budget frees them (see
+/// <see cref="ResidentCache{TKey, TValue}"/>). Triangles are reversed on the way up: see
+/// <see cref="RenderView"/>.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
-    private const long UnusedFrames = 600;
+    /// <summary>Far above what one scene draws (a few MB), so only a leak of meshes meets it.</summary>
+    public const long DefaultBudgetBytes = 128L * 1024 * 1024;
 
-    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _stale = [];
+    private readonly ResidentCache<EngineMesh, GpuMesh> _meshes;
     private int _nextId = 1;
 
+    public GpuMeshCache(long budgetBytes = DefaultBudgetBytes) =>
+        _meshes = new ResidentCache<EngineMesh, GpuMesh>(budgetBytes, static gpu => Raylib_cs.Raylib.UnloadMesh(gpu.Mesh));
+
     public int Count => _meshes.Count;
+
+    /// <summary>Bytes the cached meshes take on the graphics card.</summary>
+    public long Bytes => _meshes.Bytes;
 
     public GpuMesh? Get(EngineMesh mesh, long frame)
     {
@@ -25,10 +32,12 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         {
             if (uploaded.Version != mesh.Version)
             {
-                var old = uploaded.Mesh;
-                Raylib_cs.Raylib.UnloadMesh(old);
+                var oldBytes = uploaded.Bytes;
+                Raylib_cs.Raylib.UnloadMesh(uploaded.Mesh);
                 uploaded.Mesh = Upload(mesh);
                 uploaded.Version = mesh.Version;
+                uploaded.LastUsed = frame;
+                _meshes.Resized(oldBytes, uploaded);
             }
 
             uploaded.LastUsed = frame;
@@ -40,37 +49,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return gpu.Mesh.VertexCount > 0 ? gpu : null;
     }
 
-    /// <summary>Frees meshes not drawn for a while; cheap enough to call every few hundred frames.</summary>
-    public void Evict(long frame)
-    {
-        foreach (var (mesh, gpu) in _meshes)
-        {
-            if (frame - gpu.LastUsed > UnusedFrames)
-            {
-                _stale.Add(mesh);
-            }
-        }
+    /// <summary>The active scene changed: frees the meshes it does not refer to; returns how many.</summary>
+    public int KeepOnly(HashSet<EngineMesh> used) => _meshes.KeepOnly(used);
 
-        foreach (var mesh in _stale)
-        {
-            if (_meshes.Remove(mesh, out var gpu))
-            {
-                Raylib_cs.Raylib.UnloadMesh(gpu.Mesh);
-            }
-        }
-
-        _stale.Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (var gpu in _meshes.Values)
-        {
-            Raylib_cs.Raylib.UnloadMesh(gpu.Mesh);
-        }
-
-        _meshes.Clear();
-    }
+    public void Dispose() => _meshes.Clear();
 
     private static RaylibMesh Upload(EngineMesh source)
     {

@@ -4,21 +4,28 @@ using EngineTexture = Quibbo.Engine.Drawing.Texture;
 namespace Quibbo.Desktop.Rendering;
 
 /// <summary>
-/// Engine textures uploaded once each, found by instance, refreshed when their version grows and
-/// freed when not drawn for a while. Engine rows run from the bottom up, as OpenGL's do, so the
-/// pixels go up as they are.
+/// Engine textures uploaded once each (mipmaps made then), found by instance, refreshed when
+/// their version grows. They stay while their scene is active; a scene change or the budget frees
+/// them (see <see cref="ResidentCache{TKey, TValue}"/>). Engine rows run from the bottom up, as
+/// OpenGL's do, so the pixels go up as they are.
 /// </summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
-    private const long UnusedFrames = 600;
+    /// <summary>Far above what one scene draws (the scan screen's desk and figures take about 30 MB), so only a leak of pictures meets it.</summary>
+    public const long DefaultBudgetBytes = 256L * 1024 * 1024;
 
     // Sets GL_TEXTURE_LOD_BIAS, given in hundredths.
     private const int MipmapBiasRatio = 0x4000;
 
-    private readonly Dictionary<EngineTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineTexture> _stale = [];
+    private readonly ResidentCache<EngineTexture, GpuTexture> _textures;
+
+    public GpuTextureCache(long budgetBytes = DefaultBudgetBytes) =>
+        _textures = new ResidentCache<EngineTexture, GpuTexture>(budgetBytes, static gpu => Raylib.UnloadTexture(gpu.Texture));
 
     public int Count => _textures.Count;
+
+    /// <summary>Bytes the cached textures take on the graphics card.</summary>
+    public long Bytes => _textures.Bytes;
 
     /// <summary>The texture's id on the graphics card.</summary>
     public uint GetId(EngineTexture? texture, long frame) => texture is null ? Rlgl.GetTextureIdDefault() : Get(texture, frame).Id;
@@ -27,7 +34,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     {
         if (!_textures.TryGetValue(texture, out var gpu))
         {
-            gpu = new GpuTexture(Upload(texture), texture.Version);
+            gpu = new GpuTexture(Upload(texture), texture.Version) { LastUsed = frame };
             ApplySampling(gpu, texture, force: true);
             _textures.Add(texture, gpu);
         }
@@ -53,36 +60,10 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         return gpu.Texture;
     }
 
-    public void Evict(long frame)
-    {
-        foreach (var (texture, gpu) in _textures)
-        {
-            if (frame - gpu.LastUsed > UnusedFrames)
-            {
-                _stale.Add(texture);
-            }
-        }
+    /// <summary>The active scene changed: frees the textures it does not refer to; returns how many.</summary>
+    public int KeepOnly(HashSet<EngineTexture> used) => _textures.KeepOnly(used);
 
-        foreach (var texture in _stale)
-        {
-            if (_textures.Remove(texture, out var gpu))
-            {
-                Raylib.UnloadTexture(gpu.Texture);
-            }
-        }
-
-        _stale.Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (var gpu in _textures.Values)
-        {
-            Raylib.UnloadTexture(gpu.Texture);
-        }
-
-        _textures.Clear();
-    }
+    public void Dispose() => _textures.Clear();
 
     private static Texture2D Upload(EngineTexture texture)
     {

@@ -40,6 +40,8 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly CanvasPass _canvases;
     private readonly ScaledTarget _target = new();
     private readonly List<Camera> _cameras = [];
+    private readonly SceneAssets _assets = new();
+    private Scene? _scene;
     private long _frame;
     private bool _disposed;
 
@@ -82,6 +84,11 @@ public sealed class SceneRenderer : IFrameRenderer
         var quality = RenderQuality.ForLevel(display.QualityLevel);
         var scale = QualityProfile.DrawingScale(display);
 
+        if (!ReferenceEquals(world.Scenes.Active, _scene))
+        {
+            SceneChanged(world);
+        }
+
         Rlgl.DrawRenderBatchActive();
         var projection = Rlgl.GetMatrixProjection();
         var modelView = Rlgl.GetMatrixModelview();
@@ -122,11 +129,6 @@ public sealed class SceneRenderer : IFrameRenderer
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
-        if (_frame % 300 == 0)
-        {
-            _meshes.Evict(_frame);
-            _textures.Evict(_frame);
-        }
     }
 
     public void Dispose()
@@ -144,6 +146,21 @@ public sealed class SceneRenderer : IFrameRenderer
         _textures.Dispose();
     }
 
+    /// <summary>What the old scene alone drew leaves the graphics card; what the new one refers to stays, however long it goes undrawn.</summary>
+    private void SceneChanged(World world)
+    {
+        _scene = world.Scenes.Active;
+        _assets.Collect(world);
+        var textures = _textures.KeepOnly(_assets.Textures);
+        var meshes = _meshes.KeepOnly(_assets.Meshes);
+        _assets.Textures.Clear();
+        _assets.Meshes.Clear();
+        if (textures + meshes > 0)
+        {
+            Log.Info($"Scene {_scene.Name}: freed {textures} textures and {meshes} meshes; {_textures.Count} textures ({_textures.Bytes / (1024 * 1024)} MB) and {_meshes.Count} meshes ({_meshes.Bytes / (1024 * 1024)} MB) stay on the graphics card");
+        }
+    }
+
     private void DrawCameras(World world, int height, in SceneLight light, in RenderQuality quality)
     {
         Camera.GetCameras(_cameras);
@@ -157,6 +174,11 @@ public sealed class SceneRenderer : IFrameRenderer
         for (var i = 0; i < _cameras.Count; i++)
         {
             var camera = _cameras[i];
+            if (camera.ClearMode == CameraClear.Picture)
+            {
+                CameraBackground.Draw(camera, world.Screen, _textures, _frame);
+            }
+
             Clear(camera);
             var view = new RenderView(camera, height);
             Rlgl.SetMatrixProjection(view.Projection);

@@ -106,6 +106,9 @@ public sealed class Camera : Component
 
     public Colour ClearColour { get; set; } = Colour.Black;
 
+    /// <summary>The picture behind the world with <see cref="CameraClear.Picture"/>; the clear colour stands in without one.</summary>
+    public Texture? Background { get; set; }
+
     /// <summary>Width over height of the screen.</summary>
     public float Aspect => (float)World.Screen.Width / World.Screen.Height;
 

@@ -11,4 +11,7 @@ public enum CameraClear
 
     /// <summary>Draw over everything as it is.</summary>
     Nothing,
+
+    /// <summary>Fill with <see cref="Camera.Background"/>, covering the screen with its aspect kept (<see cref="PictureCover"/>), and reset depth: a camera picture behind the world.</summary>
+    Picture,
 }

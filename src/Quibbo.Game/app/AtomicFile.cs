@@ -11,6 +11,11 @@ internal static class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
 
+    /// <summary>A temporary file older than this was left by a write that never finished.</summary>
+    public static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(10);
+
+    private const int TemporaryTagLength = 12;
+
     /// <summary>Replaces the file; on failure the old file is untouched, the temporary one is gone and the reason is returned.</summary>
     public static bool TryWrite(string path, ReadOnlySpan<byte> bytes, bool ownerOnly, out string problem)
     {
@@ -25,6 +30,7 @@ internal static class AtomicFile
                 return false;
             }
 
+            RemoveLeftovers(path);
             var candidate = TemporaryName(path);
             using (var stream = DataFile.CreateNew(candidate, ownerOnly))
             {
@@ -106,8 +112,40 @@ internal static class AtomicFile
     }
 
     /// <summary>Beside the target, with a random part, so two writers never share one.</summary>
+    /// <summary>
+    /// Removes temporary files of this target that a write killed midway left behind. Only names
+    /// of the form this class makes, and only old ones: a write in progress is never that old.
+    /// </summary>
+    private static void RemoveLeftovers(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var prefix = Path.GetFileName(path) + ".";
+        var before = DateTime.UtcNow - LeftoverAge;
+        foreach (var candidate in Directory.EnumerateFiles(folder, prefix + "*" + TemporarySuffix))
+        {
+            var middle = Path.GetFileName(candidate).AsSpan()[prefix.Length..^TemporarySuffix.Length];
+            if (middle.Length == TemporaryTagLength && IsLowerHex(middle) && File.GetLastWriteTimeUtc(candidate) < before)
+            {
+                DeleteQuietly(candidate);
+            }
+        }
+    }
+
+    private static bool IsLowerHex(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+        {
+            if (c is not ((>= '0' and <= '9') or (>= 'a' and <= 'f')))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private static string TemporaryName(string path) =>
-        $"{path}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6))}{TemporarySuffix}";
+        $"{path}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(TemporaryTagLength / 2))}{TemporarySuffix}";
 
     private static void DeleteQuietly(string path)
     {

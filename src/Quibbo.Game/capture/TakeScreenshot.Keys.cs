@@ -1,16 +1,25 @@
+using System.Numerics;
 using Quibbo.Engine;
+using Quibbo.Engine.UI;
 
 namespace Quibbo.Game;
 
 /// <summary>
 /// The desktop's keys for the buttons: P takes the picture, G saves the shown one to the album,
-/// O opens it, T switches the torch. Each acts only where its button could be pressed: nothing
+/// O opens it, T switches the torch (on a camera without one it only lets the camera say so in
+/// the log). Each acts only where its button could be pressed: nothing
 /// covers the screen for P and T, and the photo frame is what is up for G and O.
 /// </summary>
 public partial class TakeScreenshot
 {
     protected override void OnFrame()
     {
+        // The frame's size follows the window's shape (its own adapter): the picture follows the frame.
+        if (photoFrame?.Transform is RectTransform frame && frame.SizeDelta != _fittedFrame)
+        {
+            LayOutFrame();
+        }
+
         var input = Input;
         var shoot = input.IsKeyPressed(Key.P);
         var save = input.IsKeyPressed(Key.G);
@@ -31,6 +40,11 @@ public partial class TakeScreenshot
             else if (torch && flashLightButton is { ActiveInHierarchy: true })
             {
                 ActivateFlash();
+            }
+            else if (torch && arCamera is { IsOpen: true, IsTorchSupported: false })
+            {
+                // Nothing to switch (a webcam); the camera says so in the log.
+                arCamera.SetTorch(true);
             }
 
             return;

@@ -160,28 +160,36 @@ public partial class TakeScreenshot
         down = new Vector3(0f, -panelHeight, 0f);
     }
 
-    /// <summary>The picture as large as fits in most of the canvas, in its own shape; the frame around it.</summary>
+    /// <summary>
+    /// The picture as large as fits in the frame, in its own shape, centred above the room for the
+    /// buttons. The frame's size is the window's shape with a margin (<see cref="WindowAspectCorrector"/>).
+    /// </summary>
     private void LayOutFrame()
     {
-        if (display?.RectTransform is not { } picture || photoFrame?.Transform is not RectTransform frame || panelWidth <= 0f || panelHeight <= 0f)
+        if (display?.RectTransform is not { } picture || photoFrame?.Transform is not RectTransform frame)
         {
             return;
         }
 
-        var aspect = tex is not null ? tex.Width / (float)tex.Height : panelWidth / panelHeight;
-        var maxWidth = panelWidth * 0.8f;
-        var maxHeight = (panelHeight * 0.72f) - FrameButtonBand;
-        var width = maxWidth;
-        var height = width / aspect;
-        if (height > maxHeight)
+        var size = frame.SizeDelta;
+        _fittedFrame = size;
+        var room = new Vector2(size.X - (2f * FrameMargin), size.Y - FrameMargin - FrameButtonBand);
+        var aspect = tex is not null ? tex.Width / (float)tex.Height : panelHeight > 0f ? panelWidth / panelHeight : 0f;
+        if (room.X <= 0f || room.Y <= 0f || aspect <= 0f)
         {
-            height = maxHeight;
+            return;
+        }
+
+        var width = room.X;
+        var height = width / aspect;
+        if (height > room.Y)
+        {
+            height = room.Y;
             width = height * aspect;
         }
 
         picture.SizeDelta = new Vector2(width, height);
         picture.AnchoredPosition = new Vector2(0f, FrameButtonBand / 2f);
-        frame.SizeDelta = new Vector2(width + (2f * FrameMargin), height + FrameMargin + FrameButtonBand);
     }
 
     private void SubscribeToCanvas()

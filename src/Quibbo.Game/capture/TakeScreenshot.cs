@@ -51,6 +51,7 @@ public partial class TakeScreenshot : Behaviour
     [NotCopied] public Texture? tex;
     [NotCopied] public string? fullFileName;
     private float panelWidth;
+    [NotCopied] private Vector2 _fittedFrame = new(float.NaN);
     private float panelHeight;
     public Vector3 center;
     public Vector3 right;

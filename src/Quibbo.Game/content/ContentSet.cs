@@ -120,7 +120,7 @@ public sealed class ContentSet
     {
         var index = Index3d(entry);
         return _runnerControllers[index] ??= FigureAnimator.Create(
-            entry.CharacterName + " runner", Clips, FigureClips.Jump(entry.JumpAnimationLength, rises: false), Special(entry));
+            entry.CharacterName + " runner", Clips, FigureClips.Jump(entry.JumpAnimationLength, rises: false), Special(entry), Clips.RunnerDeath);
     }
 
     public static ParticleRecipe Particle(ParticleKind kind) => ParticleRecipes.For(kind);

@@ -32,7 +32,7 @@ public static class FigureAnimator
         return controller;
     }
 
-    internal static AnimatorController Create(string name, FigureClips clips, AnimationClip jump, AnimationClip special)
+    internal static AnimatorController Create(string name, FigureClips clips, AnimationClip jump, AnimationClip special, AnimationClip? death = null)
     {
         var controller = new AnimatorController(name);
         var layer = controller.BaseLayer;
@@ -41,7 +41,7 @@ public static class FigureAnimator
         layer.AddState(Jump, jump);
         layer.AddState(Special, special);
         layer.AddState(Stop, clips.Stop).HoldsAtEnd = true;
-        layer.AddState(Death, clips.Death).HoldsAtEnd = true;
+        layer.AddState(Death, death ?? clips.Death).HoldsAtEnd = true;
         layer.DefaultState = layer.GetState(Idle);
         foreach (var state in States)
         {

@@ -58,11 +58,18 @@ internal sealed class FigureClips
     public AnimationClip Stop { get; } = new FigurePose("Stop", 0f, looping: false).Build();
 
     /// <summary>The runner's character falls on its back and stays there.</summary>
-    public AnimationClip Death { get; } = new FigurePose("Death", 1.2f, looping: false)
-        .Turn(FigurePose.Model, (0f, 0, 0, 0), (0.25f, -15, 0, 0), (0.6f, 90, 0, 0), (1.2f, 90, 0, 0))
-        .Position(FigurePose.Model, (0f, 0, 0, 0), (0.6f, 0, 0.3f, 0.2f), (1.2f, 0, 0.3f, 0.2f))
-        .Turn(FigurePose.ArmL, (0f, 0, 0, -6), (0.6f, 0, 0, -70), (1.2f, 0, 0, -70))
-        .Turn(FigurePose.ArmR, (0f, 0, 0, 6), (0.6f, 0, 0, 70), (1.2f, 0, 0, 70))
+    public AnimationClip Death { get; } = DeathPose("Death").Build();
+
+    /// <summary>Clip time at which the runner's death goes back to normal speed: the fall is half done.</summary>
+    public const float SlowMotionEnd = 0.35f;
+
+    /// <summary>
+    /// The runner's death: the same fall, slowed from the hit until it is half done; the end panel
+    /// comes after it at normal speed.
+    /// </summary>
+    public AnimationClip RunnerDeath { get; } = DeathPose("Runner death")
+        .Event(0f, nameof(SlowMotionAnimation.SlowMotionEffectStart))
+        .Event(SlowMotionEnd, nameof(SlowMotionAnimation.SlowMotionEffectExit))
         .Build();
 
     public AnimationClip[] Specials { get; } = [Spin(), Wiggle(), Squash(), Wave()];
@@ -105,6 +112,12 @@ internal sealed class FigureClips
 
         return pose.Build();
     }
+
+    private static FigurePose DeathPose(string name) => new FigurePose(name, 1.2f, looping: false)
+        .Turn(FigurePose.Model, (0f, 0, 0, 0), (0.25f, -15, 0, 0), (0.6f, 90, 0, 0), (1.2f, 90, 0, 0))
+        .Position(FigurePose.Model, (0f, 0, 0, 0), (0.6f, 0, 0.3f, 0.2f), (1.2f, 0, 0.3f, 0.2f))
+        .Turn(FigurePose.ArmL, (0f, 0, 0, -6), (0.6f, 0, 0, -70), (1.2f, 0, 0, -70))
+        .Turn(FigurePose.ArmR, (0f, 0, 0, 6), (0.6f, 0, 0, 70), (1.2f, 0, 0, 70));
 
     /// <summary>A clip of the flat figure's sprite below its body: its scale across and up (feet at its origin), and its height.</summary>
     private static AnimationClip Flat(string name, float length, bool looping, (float Time, float Across, float Up)[] scale, (float Time, float Height)[] height)

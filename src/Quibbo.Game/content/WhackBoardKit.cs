@@ -20,6 +20,12 @@ public static class WhackBoardKit
     private const float FrameHeight = SlabDepth + 0.12f;
     private const float FrameY = 0.12f - (FrameHeight / 2f);
 
+    /// <summary>How deep the table under the board reaches; its width follows the window's shape.</summary>
+    public const float TableDepth = 10f;
+
+    private const float TableThickness = 0.3f;
+
+    private static readonly Material Wood = Plain("Table", CharacterColours.Hex(0x6D4C41));
     private static readonly Material Grass = Plain("Grass", CharacterColours.Hex(0x7CB342));
     private static readonly Material Frame = Plain("Frame", CharacterColours.Hex(0x8D6E63));
     private static readonly Material Soil = Plain("Soil", CharacterColours.Hex(0x3E2723));
@@ -47,6 +53,21 @@ public static class WhackBoardKit
         FigureKit.Part(slab, "FrameRight", kit.Cube, Frame, new Vector3((width / 2f) + 0.1f, FrameY, 0f), new Vector3(0.2f, FrameHeight, depth));
         slab.Add(new BoxCollider { Centre = new Vector3(0f, -0.05f, 0f), Size = new Vector3(width, 0.1f, depth) });
         return slab;
+    }
+
+    /// <summary>
+    /// The table the board stands on, its top at the slab's bottom. The scaled object is a holder
+    /// of depth <see cref="TableDepth"/> and height 1 whose child gives the top its thickness, so a
+    /// stretch of the holder's width leaves the thickness alone.
+    /// </summary>
+    public static SceneObject Table(SceneObject? parent, ContentSet set)
+    {
+        ArgumentNullException.ThrowIfNull(set);
+        var table = new SceneObject("Table", parent);
+        table.Transform.LocalPosition = new Vector3(0f, -SlabDepth, 0f);
+        table.Transform.LocalScale = new Vector3(1f, 1f, TableDepth);
+        FigureKit.Part(table, "Top", set.Kit.Cube, Wood, new Vector3(0f, -TableThickness / 2f, 0f), new Vector3(1f, TableThickness, 1f));
+        return table;
     }
 
     /// <summary>One hole, centred on its cell; the tuft sits in the cell's +x +z corner.</summary>
@@ -92,7 +113,8 @@ public static class WhackBoardKit
             Count = 60, Duration = 0.7f, Lifetime = 0.7f, Speed = 4f, SpeedVariation = 0.5f, ConeAngle = 180f, StartSize = 0.35f, EndSize = 0.05f,
             StartColour = CharacterColours.Hex(0xFFC107), EndColour = CharacterColours.Hex(0x5D4037).WithAlpha(0f), GravityScale = 0.2f, Seed = 4099, PlayOnActivate = true,
         });
-        blast.Add(new AudioSource { Clip = set.Sound(GameSound.Bomb), PlayOnActivate = true });
+        blast.Add(new AudioSource());
+        blast.Add(new ParticleRandomSound { particleSounds = [set.Sound(GameSound.Bomb)] });
         return blast;
     }
 

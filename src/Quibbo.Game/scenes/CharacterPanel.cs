@@ -19,6 +19,9 @@ internal static class CharacterPanel
     /// <summary>How tall the panel's figure stands, in canvas units.</summary>
     public const float FigureHeight = 640f;
 
+    /// <summary>The figures' holder in the panel's card: 0.55 × 1500 / 825 is a scale of exactly 1.</summary>
+    public static readonly Vector2 FigureHolderSize = new(825f, 1500f);
+
     // A 20-pixel flick (a torque of 2000 for one 60th of a second) spins about one turn a second; the drag stops it within a few seconds.
     public const float Inertia = 5.3f;
     public const float AngularDrag = 1.2f;
@@ -34,8 +37,12 @@ internal static class CharacterPanel
         var name = UiKit.Text(box.Object, "Name", "", UiStyle.HeadingSize, new Vector2(760f, 120f), new Vector2(0f, -110f), UiKit.TopCentre, colour: UiStyle.Ink, style: FontStyle.Bold);
         UiKit.Text(box.Object, "Hint", Hint, UiStyle.SmallTextSize, new Vector2(860f, 120f), new Vector2(0f, 100f), UiKit.BottomCentre, colour: UiStyle.SoftInk);
 
-        var figures = new SceneObject("Figures", box.Object);
+        // The holder's shape gives the figures their scale (0.55 times its height over its width):
+        // this one keeps them at their own height. They scale about their feet, half a figure below the middle.
+        var holder = UiKit.Rect("FigureHolder", box.Object, FigureHolderSize, Vector2.Zero);
+        var figures = new SceneObject("Figures", holder.Object);
         figures.Transform.LocalPosition = new Vector3(0f, -FigureHeight * 0.5f, 0f);
+        holder.Object.Add(new UIModelScaler { scaleModel = figures });
         var outline = figures.Add(new HighlightOutline { Colour = Colour.FromBytes(255, 200, 60), Width = 8f, GlowAmount = 0f });
         outline.Enabled = false;
         var entries = Roster.ThreeD();

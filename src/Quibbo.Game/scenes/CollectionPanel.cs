@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quibbo.Engine;
+using Quibbo.Engine.Drawing;
 using Quibbo.Engine.UI;
 using Quibbo.Game.Content;
 
@@ -39,6 +40,7 @@ internal static class CollectionPanel
         var content = new RectTransform { AnchorMin = new Vector2(0f, 0.5f), AnchorMax = new Vector2(0f, 0.5f), Pivot = new Vector2(0f, 0.5f) };
         _ = new SceneObject("Content", content, viewport.Object);
         var list = viewport.Object.Add(new SnapList { Content = content });
+        SideBlocks(viewport.Object, (RectTransform)canvas.Transform);
 
         var character = CharacterPanel.Build(panel, canvasComponent);
         var threeD = Roster.ThreeD();
@@ -87,6 +89,21 @@ internal static class CollectionPanel
         });
         panel.Add(new ScrollPanelController { scrollPanel = list, collection3dTitle = title3d, collection2dTitle = title2d });
         return new Parts(view, viewport, back, list, character);
+    }
+
+    /// <summary>
+    /// Solid blocks a canvas wide just left and right of it, in the list's colour: whatever of a
+    /// page's 3D figures reaches past the list's sides stays out of sight.
+    /// </summary>
+    private static void SideBlocks(SceneObject viewport, RectTransform canvas)
+    {
+        var material = new Material("Side block") { Colour = UiStyle.Backdrop, Lit = false };
+        foreach (var left in (bool[])[true, false])
+        {
+            var block = new SceneObject(left ? "BlockLeft" : "BlockRight", viewport);
+            block.Add(new MeshRenderer { Mesh = ContentLibrary.Default.Kit.Cube, Material = material, CastShadows = false });
+            block.Add(new UIMaskBlocks { left = left, mainCanvas = canvas });
+        }
     }
 
     private static CanvasGroup Title(SceneObject panel, string name, string text)

@@ -28,6 +28,8 @@ public static partial class RunnerScene
         rig.colliderObject.GetComponent<Collider>()!.Enabled = false;
         var animator = rig.characterAnim!;
         animator.Controller = set.RunnerController(entry);
+        // The death clip's events slow the game down at the hit and back during the fall.
+        rig.root.Add(new SlowMotionAnimation());
         foreach (var eye in rig.eyes)
         {
             eye.lookAtTarget = camera.Transform;

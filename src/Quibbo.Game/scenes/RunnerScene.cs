@@ -40,6 +40,8 @@ public static partial class RunnerScene
     /// <summary>How tall the runner's character stands, in world units.</summary>
     public const float CharacterHeight = 3f;
 
+    public const float FloorMipmapBias = -1f;
+
     public static readonly Vector3 CameraPlace = new(0f, 9f, -15f);
     public const float CameraTilt = 18f;
 
@@ -66,6 +68,11 @@ public static partial class RunnerScene
 
         var floor = RunnerArt.Floor(root);
         floor.Add(new GridScroll());
+        // Seen at a grazing angle the tiles blur into grey; a milder bias than the cards' keeps the scrolling tiles from shimmering.
+        if (floor.GetComponent<MeshRenderer>()?.Material?.Texture is { } tiles)
+        {
+            floor.Add(new MipMapBiasAdjusterS { _target = FloorMipmapBias, _texturesToAdjust = [tiles] }).Adjust();
+        }
         foreach (var surface in RunnerArt.Surroundings(root))
         {
             surface.Add(new GridScroll2 { objectScale = RunnerArt.SideScrollScale });

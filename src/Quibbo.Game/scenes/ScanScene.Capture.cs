@@ -54,6 +54,7 @@ public static partial class ScanScene
         var frame = UiKit.Rect("PhotoFrame", captureCanvas, new Vector2(900f, 1400f), new Vector2(4000f, 0f));
         UiKit.Paint(frame, UiStyle.Panel, 24f);
         frame.Object.Add(new CanvasGroup());
+        frame.Object.Add(new WindowAspectCorrector { frameToScale = frame, mainCanvas = (RectTransform)captureCanvas.Transform });
         var picture = UiKit.Rect("Picture", frame.Object, new Vector2(800f, 1200f), Vector2.Zero);
         var display = picture.Object.Add(new RawImage { Colour = Colour.White, RaycastTarget = false });
         var share = UiKit.Button(frame.Object, "Share", ShareCaption, new Vector2(340f, 120f), new Vector2(-190f, 95f), UiStyle.Primary, null, UiKit.BottomCentre);

@@ -38,18 +38,15 @@ public static partial class ScanScene
         return CardsCentre + new Vector3((column - ((Columns - 1) / 2f)) * SpacingX, 0f, (((rows - 1) / 2f) - row) * SpacingZ);
     }
 
-    private static ImageTracker BuildDesk(ContentSet set, Characters shared)
-    {
-        var desk = new SceneObject("Desk");
-        var top = new SceneObject("Top", desk);
-        top.Transform.LocalPosition = new Vector3(0f, -0.002f, 0f);
-        top.Transform.LocalScale = new Vector3(DeskSize.X, 1f, DeskSize.Z);
-        top.Add(new MeshRenderer { Mesh = Mesh.CreatePlane(), Material = new Material("Desk") { Colour = CharacterColours.Hex(0xB98A5E) }, CastShadows = false });
+    /// <summary>Size of the ground each card brings with a real camera: the characters walk on the plane of their card.</summary>
+    public static readonly Vector3 CardGroundSize = new(6f, 0.02f, 6f);
 
-        // One ground for the whole desk, its top at height 0 where the cards lie.
-        var ground = new SceneObject(GroundName, desk);
-        ground.Add(new BoxCollider { Centre = new Vector3(0f, -DeskSize.Y / 2f, 0f), Size = DeskSize });
-        BuildThings(desk);
+    private static ImageTracker BuildDesk(ContentSet set, Characters shared, bool liveCamera)
+    {
+        if (!liveCamera)
+        {
+            BuildDeskTop();
+        }
 
         var tracker = NewTracker();
         var cardMesh = Mesh.CreatePlane();
@@ -73,14 +70,40 @@ public static partial class ScanScene
             AddBehaviour(rig, shared);
             GiveJumpPuff(rig, puff);
 
+            if (liveCamera)
+            {
+                // The real card is in the picture; only its ground is needed.
+                var cardGround = new SceneObject(GroundName, tracked);
+                cardGround.Add(new BoxCollider { Centre = new Vector3(0f, -CardGroundSize.Y / 2f, 0f), Size = CardGroundSize });
+                continue;
+            }
+
             var card = new SceneObject("Card", tracked);
             card.Transform.LocalPosition = new Vector3(0f, 0.001f, 0f);
             card.Transform.LocalScale = new Vector3(1f, 1f, DeskRecogniser.CardDepth);
             card.Add(new MeshRenderer { Mesh = cardMesh, Material = new Material(entry.CharacterName) { Texture = set.Card(entry), Lit = false }, CastShadows = false });
         }
 
-        SharpenCards(set);
+        if (!liveCamera)
+        {
+            SharpenCards(set);
+        }
+
         return tracker;
+    }
+
+    private static void BuildDeskTop()
+    {
+        var desk = new SceneObject("Desk");
+        var top = new SceneObject("Top", desk);
+        top.Transform.LocalPosition = new Vector3(0f, -0.002f, 0f);
+        top.Transform.LocalScale = new Vector3(DeskSize.X, 1f, DeskSize.Z);
+        top.Add(new MeshRenderer { Mesh = Mesh.CreatePlane(), Material = new Material("Desk") { Colour = CharacterColours.Hex(0xB98A5E) }, CastShadows = false });
+
+        // One ground for the whole desk, its top at height 0 where the cards lie.
+        var ground = new SceneObject(GroundName, desk);
+        ground.Add(new BoxCollider { Centre = new Vector3(0f, -DeskSize.Y / 2f, 0f), Size = DeskSize });
+        BuildThings(desk);
     }
 
     /// <summary>A mug, a book, a pencil and a plant pot, on the empty part of the desk and beside the cards.</summary>
@@ -107,11 +130,7 @@ public static partial class ScanScene
 
     private static Transform BuildCamera(ImageTracker tracker)
     {
-        var sun = new SceneObject("Sun");
-        sun.Transform.LocalRotation = Rotations.FromEuler(55f, 25f, 0f);
-        var light = sun.Add(new Light { Kind = LightKind.Directional, Intensity = 1.05f });
-        sun.World.Lighting.Sun = light;
-        sun.World.Lighting.AmbientIntensity = 0.55f;
+        BuildSun();
 
         var lampObject = new SceneObject("DeskLamp");
         lampObject.Transform.LocalPosition = new Vector3(-1.5f, 3.5f, 1f);
@@ -124,5 +143,32 @@ public static partial class ScanScene
         camera.Add(new Camera { FieldOfView = 60f, NearClip = 0.05f, FarClip = 60f, ClearColour = CharacterColours.Hex(0x2B2D42) });
         camera.Add(new DeskView { cardTracker = tracker, lamp = lamp, tilt = CameraStartTilt });
         return camera.Transform;
+    }
+
+    /// <summary>
+    /// The view through a real camera: at the origin looking along +z, the camera's picture behind
+    /// the world and its projection taken each frame by the live view. No desk keys: nothing to steer.
+    /// </summary>
+    private static Transform BuildLiveCamera(ImageTracker tracker, LiveCameraView liveView, ScanUi ui)
+    {
+        BuildSun();
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var view = camera.Add(new Camera
+        {
+            FieldOfView = 45f, NearClip = 0.05f, FarClip = 200f, ClearMode = CameraClear.Picture, ClearColour = CharacterColours.Hex(0x2B2D42),
+        });
+        liveView.view = view;
+        liveView.cardTracker = tracker;
+        ui.KeysHint.Object.SetActive(false);
+        return camera.Transform;
+    }
+
+    private static void BuildSun()
+    {
+        var sun = new SceneObject("Sun");
+        sun.Transform.LocalRotation = Rotations.FromEuler(55f, 25f, 0f);
+        var light = sun.Add(new Light { Kind = LightKind.Directional, Intensity = 1.05f });
+        sun.World.Lighting.Sun = light;
+        sun.World.Lighting.AmbientIntensity = 0.55f;
     }
 }

@@ -16,6 +16,7 @@ public static partial class ScanScene
     public const string TrackerName = "CardTracker";
     public const string DispatcherName = "MultipleTargetsController";
     public const string PresentationName = "TargetController";
+    public const string LiveViewName = "LiveCameraView";
 
     /// <summary>Walking speed of the standing characters, in card widths per second.</summary>
     public const float RunSpeed = 0.6f;
@@ -31,6 +32,7 @@ public static partial class ScanScene
 
         var ui = BuildUi(set, manager);
         var warning = SurroundingsWarningPanel.Build(manager);
+        CameraProblemPanel.Build(World.Current.Platform);
         var presentationObject = new SceneObject(PresentationName);
         var presentation = presentationObject.Add(new TargetController
         {
@@ -53,15 +55,20 @@ public static partial class ScanScene
         var groundTap = ContentSet.Particle(ParticleKind.GroundTap).CreateTemplate(particles);
         particles.SetActive(false);
 
+        // With a real camera the picture replaces the desk. Its view goes before the tracker, so
+        // that each frame the picture and the cards' poses are taken before the tracker hears.
+        var liveView = World.Current.Platform.Tracking is ILiveCamera
+            ? new SceneObject(LiveViewName).Add(new LiveCameraView())
+            : null;
         var characters = new Characters(presentationObject, ui, burst, groundTap, []);
-        var tracker = BuildDesk(set, characters);
+        var tracker = BuildDesk(set, characters, liveCamera: liveView is not null);
         var dispatcher = new SceneObject(DispatcherName).Add(new MultipleTargetsController { cardTracker = tracker });
         tracker.Recognised += dispatcher.OnImageRecognized;
         tracker.Lost += dispatcher.OnImageLost;
         tracker.TargetsLoaded += dispatcher.OnTargetsLoaded;
         // Confirming the warning asks for tracking, in case something turned it off meanwhile.
         warning.HideFinished += dispatcher.OnTrackCharacters;
-        var camera = BuildCamera(tracker);
+        var camera = liveView is null ? BuildCamera(tracker) : BuildLiveCamera(tracker, liveView, ui);
         BuildCapture(ui, tracker, camera);
         foreach (var eye in characters.Eyes)
         {

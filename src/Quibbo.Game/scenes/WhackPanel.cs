@@ -7,7 +7,7 @@ namespace Quibbo.Game.Scenes;
 /// <summary>One of the whack screen's panels: a dimmed screen that takes every touch, a card with a title, a line, an optional number and two buttons.</summary>
 internal sealed record WhackPanel(SceneObject Root, UIView View, Button Primary, Button Secondary, Label? Value)
 {
-    public static WhackPanel Build(SceneObject canvas, string name, string title, string line, string? value, string primary, string secondary, ViewAnimation animation)
+    public static WhackPanel Build(SceneObject canvas, string name, string title, string line, string? value, string primary, string secondary, ViewAnimation animation, bool wavingTitle = false)
     {
         var rect = UiKit.Fill(name, canvas);
         UiKit.Paint(rect, UiStyle.Dim);
@@ -15,7 +15,15 @@ internal sealed record WhackPanel(SceneObject Root, UIView View, Button Primary,
         var card = UiKit.Rect("Card", rect.Object, new Vector2(940f, value is null ? 820f : 960f), Vector2.Zero);
         UiKit.Paint(card, UiStyle.Panel, UiStyle.Corner);
         var top = value is null ? 300f : 370f;
-        UiKit.Text(card.Object, "Title", title, UiStyle.HeadingSize, new Vector2(860f, 110f), new Vector2(0f, top), colour: UiStyle.Primary, style: FontStyle.Bold);
+        if (wavingTitle)
+        {
+            TitleLetters.Build(card.Object, "Title", title, UiStyle.HeadingSize, new Vector2(860f, 110f), new Vector2(0f, top), UiKit.Centre, UiStyle.Primary);
+        }
+        else
+        {
+            UiKit.Text(card.Object, "Title", title, UiStyle.HeadingSize, new Vector2(860f, 110f), new Vector2(0f, top), colour: UiStyle.Primary, style: FontStyle.Bold);
+        }
+
         UiKit.Text(card.Object, "Line", line, UiStyle.BodySize, new Vector2(820f, 150f), new Vector2(0f, top - 150f));
         Label? number = null;
         if (value is not null)

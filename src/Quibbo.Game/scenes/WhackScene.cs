@@ -53,6 +53,9 @@ public static partial class WhackScene
         var bomb = BuildBomb(templates, set);
 
         var ui = WhackUi.Build();
+
+        // Under the board, as wide as the window's shape asks: a wider window shows more table, not sky.
+        WhackBoardKit.Table(null, set).Add(new DiceTableScaler { mainCanvas = ui.Canvas });
         var board = boardObject.Add(new Whack_a_mole
         {
             mainCamera = camera.Object,

@@ -24,6 +24,8 @@ internal sealed class WhackUi
 
     private WhackUi(SceneObject canvas) => _canvas = canvas;
 
+    public SceneObject Canvas => _canvas;
+
     public required Label Score { get; init; }
 
     public required Label Lives { get; init; }
@@ -80,7 +82,7 @@ internal sealed class WhackUi
         var playKeys = new SceneObject("PlayKeys", canvas);
         playKeys.SetActive(false);
 
-        var start = WhackPanel.Build(canvas, "StartPanel", "Whack the Quibbos", RuleLine, null, "Play", "Back", PanelAnimation);
+        var start = WhackPanel.Build(canvas, "StartPanel", "Whack the Quibbos", RuleLine, null, "Play", "Back", PanelAnimation, wavingTitle: true);
         var paused = WhackPanel.Build(canvas, "PausePanel", "Paused", "The game waits for you", null, "Resume", "Menu", PanelAnimation);
         var over = WhackPanel.Build(canvas, "GameOverPanel", "Game over", "Your score", "0", "Play again", "Back", PanelAnimation);
         var best = WhackPanel.Build(canvas, "NewHighScorePanel", "New high score!", "Your best yet", "0", "Play again", "Back", PanelAnimation);

@@ -21,6 +21,9 @@ internal sealed class TripleBuffer<T>(T first, T second, T third)
     /// <summary>The reader's slot: what it took last.</summary>
     public T Front => _slots[_front];
 
+    /// <summary>The slot between the two; only for clean-up once both sides have stopped.</summary>
+    public T Middle => _slots[Volatile.Read(ref _middle) & 3];
+
     public void Publish() => _back = Interlocked.Exchange(ref _middle, _back | Fresh) & 3;
 
     /// <summary>Takes the newest published value into <see cref="Front"/>; false when nothing new came.</summary>

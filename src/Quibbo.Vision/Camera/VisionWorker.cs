@@ -33,6 +33,9 @@ public sealed class VisionWorker : IDisposable
         _thread.Start();
     }
 
+    /// <summary>The camera's horizontal field of view in degrees, which the cards' poses assume.</summary>
+    public double HorizontalFieldOfView => _fieldOfView;
+
     /// <summary>True once the index is built and pictures are being read.</summary>
     public bool IsReady => _ready;
 
@@ -53,7 +56,12 @@ public sealed class VisionWorker : IDisposable
         if (!_thread.Join(TimeSpan.FromSeconds(3)))
         {
             Log.Warning("The vision worker did not stop within 3 s.");
+            return;
         }
+
+        _buffer.Back.Dispose();
+        _buffer.Front.Dispose();
+        _buffer.Middle.Dispose();
     }
 
     private void Run()
@@ -79,7 +87,9 @@ public sealed class VisionWorker : IDisposable
     private void Loop(CardIndex index)
     {
         using var frame = new Mat();
+        using var upsideDown = new Mat();
         CardTracker? tracker = null;
+        var size = default(Size);
         var clock = Stopwatch.StartNew();
         var due = 0.0;
         var frames = 0L;
@@ -100,14 +110,17 @@ public sealed class VisionWorker : IDisposable
                 }
 
                 silent = 0;
-                if (tracker is null || frame.Cols != _buffer.Back.Width || frame.Rows != _buffer.Back.Height)
+                // Made again only when the picture's size changes: the three slots are filled in
+                // turn, so their sizes say nothing about the tracker's.
+                if (tracker is null || frame.Cols != size.Width || frame.Rows != size.Height)
                 {
                     tracker?.Dispose();
                     tracker = new CardTracker(index, frame.Cols, frame.Rows, _fieldOfView);
+                    size = new Size(frame.Cols, frame.Rows);
                 }
 
                 var cards = tracker.Process(frame);
-                Fill(_buffer.Back, frame, cards, ++frames);
+                Fill(_buffer.Back, frame, upsideDown, cards, ++frames);
                 _buffer.Publish();
                 _ready = true;
                 if (_source.IsReplay)
@@ -132,21 +145,12 @@ public sealed class VisionWorker : IDisposable
         }
     }
 
-    private static void Fill(VisionSnapshot snapshot, Mat frame, IReadOnlyList<TrackedCard> cards, long number)
+    private static void Fill(VisionSnapshot snapshot, Mat frame, Mat upsideDown, IReadOnlyList<TrackedCard> cards, long number)
     {
-        var bytes = frame.Cols * frame.Rows * 3;
-        if (snapshot.Pixels.Length != bytes)
-        {
-            snapshot.Pixels = new byte[bytes];
-            snapshot.Width = frame.Cols;
-            snapshot.Height = frame.Rows;
-        }
-
-        using (var rgb = Mat.FromPixelData(frame.Rows, frame.Cols, MatType.CV_8UC3, snapshot.Pixels))
-        {
-            Cv2.CvtColor(frame, rgb, ColorConversionCodes.BGR2RGB);
-        }
-
+        // Turned into the engine's texture layout here, off the main thread, so that showing the
+        // picture there is one copy.
+        Cv2.Flip(frame, upsideDown, FlipMode.X);
+        Cv2.CvtColor(upsideDown, snapshot.PixelsFor(frame.Cols, frame.Rows), ColorConversionCodes.BGR2RGBA);
         snapshot.SetCards(cards);
         snapshot.FrameNumber = number;
     }

@@ -37,6 +37,7 @@ public sealed class WindowShapeTests
             Assert.True(button.Left > 0 && button.Top > 0 && button.Right < width - 1 && button.Bottom < height - 1, $"{button} touches the edge of the {width} x {height} window");
         }
 
+        AssertLayout(buttons, scale, width / (float)height);
         for (var i = 0; i < buttons.Count; i++)
         {
             for (var j = i + 1; j < buttons.Count; j++)
@@ -63,7 +64,24 @@ public sealed class WindowShapeTests
         var buttons = Blocks(picture, 200f * scale);
         Assert.Equal(6, buttons.Count);
         Assert.All(buttons, b => Assert.True(b.Top > 0 && b.Bottom < picture.Height - 1));
-        Assert.Equal(6, Blocks(PngPixels.Read(back), 100f).Count);
+        AssertLayout(buttons, scale, picture.Width / (float)picture.Height);
+        var again = Blocks(PngPixels.Read(back), 100f);
+        Assert.Equal(6, again.Count);
+        AssertLayout(again, 0.5f, 540f / 960f);
+    }
+
+    /// <summary>
+    /// The five menu buttons have the blended layout's size: 760 x 170 canvas units on a long
+    /// screen (up to 0.46 wide per unit of height), 900 x 140 on a wide one (from 0.75), in between
+    /// in proportion.
+    /// </summary>
+    private static void AssertLayout(List<Box> blocks, float scale, float aspect)
+    {
+        var t = Math.Clamp((aspect - 0.46f) / 0.29f, 0f, 1f);
+        var (width, height) = ((760f + (140f * t)) * scale, (170f - (30f * t)) * scale);
+        var menu = blocks.Where(b => b.Width > 600f * scale).ToList();
+        Assert.True(menu.Count == 5, $"{menu.Count} menu buttons among {string.Join(", ", blocks)}");
+        Assert.All(menu, b => Assert.True(Math.Abs(b.Width - width) <= 4f && Math.Abs(b.Height - height) <= 4f, $"{b} is not {width:0} x {height:0} (blend {t:0.00})"));
     }
 
     /// <summary>

@@ -1,6 +1,10 @@
 using Quibbo.Desktop.Host;
 using Quibbo.Desktop.Platform;
+using Quibbo.Engine.Hosting;
+using Quibbo.Engine;
 using Quibbo.Engine.Logging;
+using Quibbo.Engine.UI;
+using Quibbo.Game.Scenes;
 
 namespace Quibbo.Desktop.Tests.Vision;
 
@@ -38,9 +42,12 @@ public sealed class CameraOptionTests
         Log.SetSinks(lines);
         try
         {
-            Assert.Null(RealCamera.TryStart(new HostOptions { Camera = "/dev/quibbo-no-such-camera" }));
-            Assert.Null(RealCamera.TryStart(new HostOptions { CameraFrames = "/nowhere/frames" }));
-            Assert.Null(RealCamera.TryStart(new HostOptions()));
+            Assert.Null(RealCamera.TryStart(new HostOptions { Camera = "/dev/quibbo-no-such-camera" }, out var webcamProblem));
+            Assert.Null(RealCamera.TryStart(new HostOptions { CameraFrames = "/nowhere/frames" }, out var framesProblem));
+            Assert.Null(RealCamera.TryStart(new HostOptions(), out var noProblem));
+            Assert.StartsWith("the webcam /dev/quibbo-no-such-camera cannot be opened", webcamProblem, StringComparison.Ordinal);
+            Assert.Contains("neither a folder of pictures nor a video", framesProblem, StringComparison.Ordinal);
+            Assert.Null(noProblem);
         }
         finally
         {
@@ -51,6 +58,32 @@ public sealed class CameraOptionTests
         Assert.Equal(2, warnings.Length);
         Assert.All(warnings, w => Assert.EndsWith("; the scan screen uses the desk camera instead.", w, StringComparison.Ordinal));
         Assert.StartsWith("Camera: the webcam /dev/quibbo-no-such-camera cannot be opened", warnings[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_scan_screen_says_once_a_run_why_the_desk_camera_stands_in_and_Escape_closes_it()
+    {
+        using var cli = new Cli.CliFixture();
+        var folders = DesktopFolders.Resolve(cli.DataDir, _ => null, out var problem);
+        Assert.True(folders is not null, problem);
+        using var host = new HeadlessHost(new DesktopPlatform(folders, cameraProblem: "the webcam 0 cannot be opened (is it connected, and free?)"), DesktopScenes.Create());
+        host.LoadScene(GameBuild.ScanScreenIndex);
+        host.Step(2);
+
+        var notice = host.ActiveScene.Find("CameraProblemCanvas/CameraProblem")!;
+        Assert.True(notice.GetComponent<UIView>()!.IsVisible);
+        Assert.Equal(
+            "The webcam 0 cannot be opened (is it connected, and free?). The desk camera is used instead: move it over the cards with the keys.",
+            notice.FindChild("Box/Explanation")!.GetComponent<Label>()!.Text);
+        host.PressKey(Key.Escape);
+        host.Step(60);
+        Assert.False(notice.GetComponent<UIView>()!.IsVisible);
+        Assert.True(host.ActiveScene.Find("WarningCanvas/SurroundingsWarning")!.GetComponent<UIView>()!.IsVisible, "Escape closed only the topmost panel");
+        Assert.NotNull(host.ActiveScene.Find("Desk"));
+
+        host.LoadScene(GameBuild.ScanScreenIndex);
+        host.Step(2);
+        Assert.Null(host.ActiveScene.Find("CameraProblemCanvas"));
     }
 
     [Fact]

@@ -1,52 +1,33 @@
-using OpenCvSharp;
+using System.Numerics;
 using Quibbo.Desktop.Host;
 using Quibbo.Desktop.Platform;
+using Quibbo.Engine;
+using Quibbo.Engine.Drawing;
 using Quibbo.Engine.Hosting;
+using Quibbo.Engine.Tracking;
 using Quibbo.Engine.UI;
 using Quibbo.Game;
 using Quibbo.Game.Content;
 using Quibbo.Game.Scenes;
-using Quibbo.Vision.Recognition;
 
 namespace Quibbo.Desktop.Tests.Vision;
 
 public sealed class ReplayedCameraScanTests
 {
-    /// <summary>Photos of one printed card on a desk, turning slowly: the card exported and pasted on a plain background.</summary>
-    private static void WriteFrames(string folder, string cardPath, int count)
-    {
-        Directory.CreateDirectory(folder);
-        using var card = Cv2.ImRead(cardPath, ImreadModes.Color);
-        for (var i = 0; i < count; i++)
-        {
-            using var frame = new Mat(new Size(640, 480), MatType.CV_8UC3, new Scalar(70, 95, 120));
-            Point2f[] from = [new(0, 0), new(card.Cols, 0), new(card.Cols, card.Rows), new(0, card.Rows)];
-            Point2f[] to = [new(230 + i, 90), new(420 + i, 100 + i), new(410, 390), new(215, 380 - i)];
-            using var homography = Cv2.GetPerspectiveTransform(from, to);
-            using var mask = new Mat(card.Size(), MatType.CV_8UC1, Scalar.All(255));
-            using var warped = new Mat();
-            using var warpedMask = new Mat();
-            Cv2.WarpPerspective(card, warped, homography, frame.Size());
-            Cv2.WarpPerspective(mask, warpedMask, homography, frame.Size());
-            warped.CopyTo(frame, warpedMask);
-            Cv2.ImWrite(Path.Join(folder, $"{i:000}.png"), frame);
-        }
-    }
-
     [Fact]
-    public void Replayed_frames_drive_the_scan_screen_to_a_recognised_card_its_character_and_its_save()
+    public void Replayed_frames_drive_the_scan_screen_to_a_recognised_card_its_character_on_the_card_and_its_save()
     {
         using var cli = new Cli.CliFixture();
         var print = Path.Join(cli.Root, "print");
         Assert.Equal(0, cli.Run("cards", "export", print).Exit);
         var entry = Roster.ByCharacterName("Brumko");
         var frames = Path.Join(cli.Root, "frames");
-        WriteFrames(frames, Path.Join(print, $"card-{entry.Number:00}-{entry.FlagName}.png"), 10);
+        CameraFrames.Write(frames, Path.Join(print, $"card-{entry.Number:00}-{entry.FlagName}.png"), 10);
 
-        using var camera = RealCamera.TryStart(new HostOptions { CameraFrames = frames });
-        Assert.NotNull(camera);
-        var folders = DesktopFolders.Resolve(cli.DataDir, _ => null, out var problem);
-        Assert.True(folders is not null, problem);
+        using var camera = RealCamera.TryStart(new HostOptions { CameraFrames = frames }, out var problem);
+        Assert.True(camera is not null, problem);
+        var folders = DesktopFolders.Resolve(cli.DataDir, _ => null, out var folderProblem);
+        Assert.True(folders is not null, folderProblem);
         using var host = new HeadlessHost(new DesktopPlatform(folders, tracking: camera.Tracking), DesktopScenes.Create());
         host.LoadScene(GameBuild.ScanScreenIndex);
         host.Step(2);
@@ -54,7 +35,13 @@ public sealed class ReplayedCameraScanTests
         var store = SaveData.controller!;
         var collected = GameDataFields.Find(entry.FlagName)!;
         Assert.False((bool)collected.GetValue(store));
+        Assert.Null(host.ActiveScene.Find("Desk"));
+        Assert.Null(host.ActiveScene.Find("CameraProblemCanvas"));
 
+        var tracker = host.ActiveScene.Find(ScanScene.TrackerName)!.GetComponent<ImageTracker>()!;
+        var card = tracker.Targets.Single(t => t.TargetName == entry.CharacterName);
+        var placedWhenRecognised = new List<Vector3>();
+        tracker.Recognised += target => placedWhenRecognised.Add(target.Transform.Position);
         var dispatcher = host.ActiveScene.Find(ScanScene.DispatcherName)!.GetComponent<MultipleTargetsController>()!;
         var deadline = DateTime.UtcNow.AddSeconds(40);
         while (!(bool)collected.GetValue(store) && DateTime.UtcNow < deadline)
@@ -66,7 +53,51 @@ public sealed class ReplayedCameraScanTests
         Assert.Null(camera.Worker.Failure);
         Assert.True((bool)collected.GetValue(store), "the card was never recognised");
         Assert.True(dispatcher.targetsVisible[entry.CharacterNumber]);
-        Assert.Equal(entry.Number, camera.Tracking.Current!.Cards[0].Number);
         Assert.True(File.Exists(Path.Join(cli.DataDir, "gameData.dat")), "the new character was saved");
+
+        // Its character came to life on the card's drawable, and the card was already where the
+        // camera sees it (330 mm ahead, a little low, in card widths) when the tracker told of it.
+        var copy = card.Drawable!.Children[0];
+        Assert.True(copy.ActiveInHierarchy && copy.GetComponent<Quibbo2d>() is not null);
+        var expected = CameraFrames.CardCentreMm / LiveCameraView.MillimetresPerUnit;
+        Assert.True(Vector3.Distance(expected, Assert.Single(placedWhenRecognised)) < 0.15f, $"placed at {placedWhenRecognised[0]}, not {expected}");
+
+        host.Step();
+        AssertViewSeesTheCardWhereThePictureShowsIt(host.World, card.Transform, camera.Tracking.Current!.Cards[0]);
+
+        // The picture behind the world, never mirrored: the red block on the left, the blue on the right.
+        var view = Camera.Main!;
+        Assert.Equal(CameraClear.Picture, view.ClearMode);
+        var picture = view.Background!;
+        Assert.Equal((CameraFrames.Width, CameraFrames.Height), (picture.Width, picture.Height));
+        Assert.Equal((230, 0, 0), Bytes(picture, CameraFrames.RedBlock));
+        Assert.Equal((0, 0, 230), Bytes(picture, CameraFrames.BlueBlock));
+        Assert.Equal(CameraFrames.Desk, Bytes(picture, (20, 20)));
+    }
+
+    /// <summary>The view's projection puts the tracked card's corners on the screen where the covering picture shows the found ones.</summary>
+    private static void AssertViewSeesTheCardWhereThePictureShowsIt(World world, Transform card, Quibbo.Vision.Tracking.TrackedCard found)
+    {
+        var screen = world.Screen;
+        var scale = PictureCover.Scale(CameraFrames.Width, CameraFrames.Height, screen.Width, screen.Height);
+        var halfWidth = card.Right * 0.5f;
+        var halfDepth = card.Forward * (DeskRecogniser.CardDepth * 0.5f);
+        Vector3[] corners = [card.Position - halfWidth + halfDepth, card.Position + halfWidth + halfDepth, card.Position + halfWidth - halfDepth, card.Position - halfWidth - halfDepth];
+        var image = new[] { found.TopLeft, found.TopRight, found.BottomRight, found.BottomLeft };
+        for (var i = 0; i < 4; i++)
+        {
+            var onScreen = Camera.Main!.WorldToScreenPoint(corners[i]);
+            var shown = new Vector2(
+                (screen.Width / 2f) + (((float)image[i].X - (CameraFrames.Width / 2f)) * scale),
+                (screen.Height / 2f) - (((float)image[i].Y - (CameraFrames.Height / 2f)) * scale));
+            Assert.True(Vector2.Distance(shown, new Vector2(onScreen.X, onScreen.Y)) < 3f, $"corner {i}: drawn at {onScreen}, shown at {shown}");
+        }
+    }
+
+    /// <summary>A pixel of the picture by its place from the top left, as the frame was written.</summary>
+    private static (byte, byte, byte) Bytes(Texture picture, (int X, int Y) place)
+    {
+        var (r, g, b, _) = picture.GetPixel(place.X, picture.Height - 1 - place.Y).ToBytes();
+        return (r, g, b);
     }
 }

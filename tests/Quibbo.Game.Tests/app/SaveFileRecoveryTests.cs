@@ -138,6 +138,30 @@ public sealed partial class SaveFileRecoveryTests
     }
 
     [Fact]
+    public void Temporary_files_of_a_killed_write_go_with_the_next_save_and_nothing_else_does()
+    {
+        using var folder = new TempFolder();
+        string Beside(string tail) => folder.SaveFilePath + tail;
+        var old = DateTime.UtcNow - TimeSpan.FromHours(1);
+        foreach (var tail in new[] { ".0123456789ab.tmp", ".fedcba987654.tmp", ".notes.tmp", ".0123456789AB.tmp", ".0123456789abc.tmp", ".tmp" })
+        {
+            File.WriteAllText(Beside(tail), "left");
+            File.SetLastWriteTimeUtc(Beside(tail), old);
+        }
+
+        // One of ours, but young: it may belong to a write under way.
+        File.WriteAllText(Beside(".aaaaaaaaaaaa.tmp"), "writing");
+
+        using var host = new StoreHost(folder);
+        var store = host.LoadSceneWithStore();
+        store.Save();
+
+        Assert.Equal(
+            ["cache", "gameData.dat", "gameData.dat.0123456789AB.tmp", "gameData.dat.0123456789abc.tmp", "gameData.dat.aaaaaaaaaaaa.tmp", "gameData.dat.notes.tmp", "gameData.dat.tmp"],
+            folder.Names());
+    }
+
+    [Fact]
     public void Every_truncated_or_damaged_copy_of_a_good_file_is_refused_or_read_without_throwing()
     {
         var good = Good();

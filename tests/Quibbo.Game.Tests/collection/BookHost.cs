@@ -65,7 +65,7 @@ internal sealed class BookHost : IDisposable
         Game.Seconds(1.1f); // the book slides in
         Game.Tap(Cell(characterName) + "/Card");
         Game.Seconds(1.2f);
-        return Game.Get<QuibboPanelInteraction>($"{Panel}/Box/Figures/{characterName} Stage/{characterName}");
+        return Game.Get<QuibboPanelInteraction>($"{Panel}/Box/FigureHolder/Figures/{characterName} Stage/{characterName}");
     }
 
     /// <summary>The screen point of the middle of the panel's figure.</summary>

@@ -203,9 +203,9 @@ public sealed class RunnerControlsTests
         Assert.Single(runner.Log, l => l == expected);
         Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), isNew ? runner.Controls.highScoreNew.Text : runner.Controls.highScore.Text);
 
-        runner.Seconds(0.4f);
+        runner.GameSeconds(0.4f);
         Assert.Equal(RunnerMenu.RunningNode, runner.Node);
-        runner.Seconds(0.15f);
+        runner.GameSeconds(0.15f);
         Assert.Equal(node, runner.Node);
 
         // A second deadly contact in the same run changes nothing.

@@ -219,7 +219,7 @@ public sealed class RunnerFlowTests
         runner.Seconds(1f);
         runner.ObstacleAtPlayer();
         runner.Step();
-        runner.Seconds(0.6f);
+        runner.GameSeconds(0.6f);
         Assert.True(runner.Wall.Transform.LocalPosition.Z > 0f, "sweeping");
         runner.Menu.Retry();
         runner.Seconds(1f);

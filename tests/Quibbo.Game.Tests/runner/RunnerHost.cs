@@ -46,6 +46,13 @@ internal sealed class RunnerHost : IDisposable
 
     public void Seconds(float seconds) => Game.Seconds(seconds);
 
+    /// <summary>Steps until the game clock has gone on by <paramref name="seconds"/>: a death's slow motion stretches real time.</summary>
+    public void GameSeconds(float seconds)
+    {
+        var end = World.Clock.Time + seconds;
+        Assert.True(Game.Host.StepUntil(() => World.Clock.Time >= end - 1e-4f, 10_000));
+    }
+
     /// <summary>Play, as the start panel's button does, and one frame.</summary>
     public void Play()
     {

@@ -1,0 +1,71 @@
+using Quibbo.Engine;
+using Quibbo.Engine.Drawing;
+using Quibbo.Engine.UI;
+
+namespace Quibbo.Desktop.Rendering;
+
+/// <summary>
+/// The textures and meshes a world's scenes refer to (the active one and the objects kept across
+/// scenes), inactive objects included: what must stay on the graphics card after a scene change.
+/// Looked through once a change, never a frame; the sets are reused.
+/// </summary>
+internal sealed class SceneAssets
+{
+    private readonly List<Component> _components = [];
+
+    public HashSet<Texture> Textures { get; } = new(ReferenceEqualityComparer.Instance);
+
+    public HashSet<Mesh> Meshes { get; } = new(ReferenceEqualityComparer.Instance);
+
+    public void Collect(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        Textures.Clear();
+        Meshes.Clear();
+        Add(world.Scenes.Active);
+        Add(world.Scenes.Kept);
+    }
+
+    private void Add(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].GetComponentsInChildren(_components, includeInactive: true);
+        }
+
+        foreach (var component in _components)
+        {
+            switch (component)
+            {
+                case MeshRenderer renderer:
+                    Add(Meshes, renderer.Mesh);
+                    Add(Textures, renderer.Material?.Texture);
+                    break;
+                case SpriteRenderer sprite:
+                    Add(Textures, sprite.Texture);
+                    break;
+                case Image image:
+                    Add(Textures, image.Texture);
+                    break;
+                case RawImage raw:
+                    Add(Textures, raw.Texture);
+                    break;
+                case UISelectable selectable:
+                    Add(Textures, selectable.DisabledPicture);
+                    break;
+            }
+        }
+
+        _components.Clear();
+    }
+
+    private static void Add<T>(HashSet<T> set, T? item)
+        where T : class
+    {
+        if (item is not null)
+        {
+            set.Add(item);
+        }
+    }
+}
