@@ -12,6 +12,9 @@ internal sealed class EvaluationTally
     private readonly List<double> _cpuTimes640 = [];
     private readonly DetectionStages _stages640 = new();
     private readonly List<double> _cornerShares = [];
+
+    // Cards and found cards by kind: small, steep, covered by a finger, the rest.
+    private readonly int[,] _byKind = new int[4, 2];
     private long _allocated640;
 
     public int Cards { get; private set; }
@@ -69,10 +72,14 @@ internal sealed class EvaluationTally
             var large = card.HeightShare >= 0.3 && card.Tilt <= 40;
             LargeCards += large ? 1 : 0;
             var hit = found.FirstOrDefault(d => d.CardIndex == card.CardIndex);
+            var kind = card.HeightShare < 0.3 ? 0 : card.Tilt > 40 ? 1 : card.Covered ? 2 : 3;
+            _byKind[kind, 0]++;
             if (hit is null)
             {
                 continue;
             }
+
+            _byKind[kind, 1]++;
 
             Found++;
             LargeFound += large ? 1 : 0;
@@ -93,6 +100,7 @@ internal sealed class EvaluationTally
         CultureInfo.InvariantCulture,
         $"{{\"name\": \"{name}\", \"cards\": {Cards}, \"recall\": {Share(Found, Cards):F4}, \"large_cards\": {LargeCards}, \"recall_large\": {Share(LargeFound, LargeCards):F4}, " +
         $"\"wrong_cards\": {WrongCards}, \"empty_frames\": {EmptyFrames}, \"empty_false_cards\": {EmptyFalseCards}, \"corners_over_5pc\": {CornersOff}, \"worst_corner_share\": {WorstCornerShare:F4}, \"median_corner_share\": {Median(_cornerShares):F4}, " +
+        $"\"recall_small\": {Share(_byKind[0, 1], _byKind[0, 0]):F4}, \"recall_steep\": {Share(_byKind[1, 1], _byKind[1, 0]):F4}, \"recall_covered\": {Share(_byKind[2, 1], _byKind[2, 0]):F4}, \"recall_rest\": {Share(_byKind[3, 1], _byKind[3, 0]):F4}, " +
         $"\"detect_640_p50_ms\": {Percentile(_times640, 0.5):F2}, \"detect_640_p95_ms\": {Percentile(_times640, 0.95):F2}, " +
         $"\"detect_640_cpu_p50_ms\": {Percentile(_cpuTimes640, 0.5):F2}, \"detect_640_cpu_p95_ms\": {Percentile(_cpuTimes640, 0.95):F2}}}");
 

@@ -53,8 +53,8 @@ public sealed partial class CardDetector
 
         Stages.Compared++;
         var checking = Stopwatch.GetTimestamp();
-        var similarity = Similarity(grey, reference, fitted);
-        var refused = similarity < MinSimilarity || IsMirrored(grey, reference, fitted);
+        var (similarity, mirrorMargin) = Similarity(grey, reference, fitted);
+        var refused = similarity < MinSimilarity || mirrorMargin <= 0 || IsMirrored(grey, reference, fitted, mirrorMargin);
         var refining = Stopwatch.GetTimestamp();
         Stages.Checking += refining - checking;
         Stages.Fitting -= refining - checking;
@@ -64,8 +64,11 @@ public sealed partial class CardDetector
         }
 
         // Features a pyramid level or two up are pixels off, and the corners lie beyond them all:
-        // align the whole card picture with the frame to put the corners within a pixel.
-        using var homography = _aligner.Align(grey, reference, fitted, corners);
+        // align the whole card picture with the frame to put the corners within a pixel. A fit
+        // on many inliers over a large card (the inlier tolerance a small share of its side) is
+        // already that close, and the alignment is the dearest step.
+        var side = Math.Max(RecognitionMaths.Length(corners[0], corners[3]), RecognitionMaths.Length(corners[1], corners[2]));
+        using var homography = inliers >= WellSupported && side >= WellSupportedSide ? fitted.Clone() : _aligner.Align(grey, reference, fitted, corners);
         corners = Corners(reference, homography);
         var refined = Stopwatch.GetTimestamp() - refining;
         Stages.Refining += refined;
@@ -85,7 +88,8 @@ public sealed partial class CardDetector
     internal bool Verify(Mat grey, int card, double[] homography)
     {
         using var matrix = Mat.FromPixelData(3, 3, MatType.CV_64FC1, homography);
-        return Similarity(grey, _index.Card(card), matrix) >= MinSimilarity;
+        var (similarity, mirrorMargin) = Similarity(grey, _index.Card(card), matrix);
+        return similarity >= MinSimilarity && mirrorMargin > 0;
     }
 
     /// <summary>
@@ -132,10 +136,15 @@ public sealed partial class CardDetector
         return Cv2.PerspectiveTransform(card, homography);
     }
 
-    /// <summary>Normalised correlation of the frame straightened onto the card with the card's picture.</summary>
-    private double Similarity(Mat grey, CardReference reference, Mat homography)
+    /// <summary>
+    /// Normalised correlation of the frame straightened onto the card with the card's picture, and
+    /// by how much it beats the correlation with the picture's mirror image.
+    /// </summary>
+    private (double Similarity, double MirrorMargin) Similarity(Mat grey, CardReference reference, Mat homography)
     {
-        using var scale = RecognitionMaths.Resampling(reference.Width / (double)CardReference.CheckSize.Width, reference.Height / (double)CardReference.CheckSize.Height, 0, 0);
+        // Corner to corner, not centre to centre as the alignment does: the acceptance threshold
+        // was set on this grid, and the better-aligned one lets look-alikes score higher.
+        using var scale = RecognitionMaths.Scaling(reference.Width / (double)CardReference.CheckSize.Width, reference.Height / (double)CardReference.CheckSize.Height, 0, 0);
         using var toFrame = homography * scale;
         using var matrix = toFrame.ToMat();
         Cv2.WarpPerspective(grey, _warped, matrix, CardReference.CheckSize, InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Replicate);
@@ -145,23 +154,26 @@ public sealed partial class CardDetector
         // The whole card against its mirror image: the random confetti and badges are never
         // symmetric, so a card seen the right way round looks more like itself than its mirror.
         var mirrored = reference.MirroredCheckPattern.Correlate(_blurred);
-        return mirrored >= direct ? 0 : direct;
+        return (direct, direct - mirrored);
     }
 
     /// <summary>
     /// A card seen mirrored can still match on its symmetric parts (a face, a border); its name
-    /// cannot: the straightened name band looks more like the mirrored name than the name.
+    /// cannot: the straightened name band looks more like the mirrored name than the name. When
+    /// the whole card barely told itself from its mirror (a symmetric portrait), the name must
+    /// tell clearly: a small, blurred mirrored card leaves both tests near a tie.
     /// </summary>
-    private bool IsMirrored(Mat grey, CardReference reference, Mat homography)
+    private bool IsMirrored(Mat grey, CardReference reference, Mat homography, double mirrorMargin)
     {
-        var band = reference.NameBandPixels;
-        var size = CardReference.NameBandSize;
-        using var toBand = RecognitionMaths.Resampling(band.Width / (double)size.Width, band.Height / (double)size.Height, band.X, band.Y);
+        var mm = reference.Width / 63.0;
+        var band = CardReference.NameBandMm;
+        using var toBand = RecognitionMaths.Scaling(mm / CardReference.NameBandScale, mm / CardReference.NameBandScale, band.X * mm, band.Y * mm);
         using var toFrame = homography * toBand;
         using var matrix = toFrame.ToMat();
         Cv2.WarpPerspective(grey, _warped, matrix, CardReference.NameBandSize, InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Replicate);
         Cv2.GaussianBlur(_warped, _blurred, new Size(3, 3), 0);
-        return reference.MirroredNameBandPattern.Correlate(_blurred) > reference.NameBandPattern.Correlate(_blurred);
+        var nameMargin = reference.NameBandPattern.Correlate(_blurred) - reference.MirroredNameBandPattern.Correlate(_blurred);
+        return nameMargin <= 0 || (mirrorMargin < ClearMirrorMargin && nameMargin < ClearNameMargin);
     }
 
     private static int Inliers(Mat mask) => Cv2.CountNonZero(mask);

@@ -10,11 +10,19 @@ namespace Quibbo.Vision.Recognition;
 /// </summary>
 public sealed partial class CardDetector : IDisposable
 {
-    private const int FrameFeatures = 1500;
+    // Small cards are what is missed: more features on the frame find more of them.
+    private const int FrameFeatures = 2000;
     private const int MaxDistance = 64;
     private const float RatioTest = 0.8f;
     private const int MinMatches = 8;
     private const int MinInliers = 10;
+    private const int WellSupported = 60;
+    private const float WellSupportedSide = 200;
+
+    // How much better than its mirror image a card must look, over the whole card or else by its
+    // name, to count as seen the right way round (see IsMirrored).
+    private const double ClearMirrorMargin = 0.01;
+    private const double ClearNameMargin = 0.03;
 
     /// <summary>Correlation of the straightened card with its picture that a card must reach.</summary>
     public const double MinSimilarity = 0.42;

@@ -32,8 +32,7 @@ internal sealed class CardReference : IDisposable
         Cv2.Resize(grey, Fine, FineSize, 0, 0, InterpolationFlags.Area);
         Cv2.GaussianBlur(Fine, Fine, new Size(3, 3), 0);
         var mm = grey.Cols / 63.0;
-        NameBandPixels = new Rect((int)(NameBandMm.X * mm), (int)(NameBandMm.Y * mm), (int)(NameBandMm.Width * mm), (int)(NameBandMm.Height * mm));
-        using var band = new Mat(grey, NameBandPixels);
+        using var band = new Mat(grey, new Rect((int)(NameBandMm.X * mm), (int)(NameBandMm.Y * mm), (int)(NameBandMm.Width * mm), (int)(NameBandMm.Height * mm)));
         NameBand = new Mat();
         Cv2.Resize(band, NameBand, NameBandSize, 0, 0, InterpolationFlags.Area);
         Cv2.GaussianBlur(NameBand, NameBand, new Size(3, 3), 0);
@@ -66,9 +65,6 @@ internal sealed class CardReference : IDisposable
     public static Size NameBandSize => new((int)(NameBandMm.Width * NameBandScale), (int)(NameBandMm.Height * NameBandScale));
 
     public Mat NameBand { get; }
-
-    /// <summary>Where the name band lies on the picture, in its pixels.</summary>
-    public Rect NameBandPixels { get; }
 
     /// <summary>The name band turned left to right, as a card looks through the back of its sheet.</summary>
     public Mat MirroredNameBand { get; }

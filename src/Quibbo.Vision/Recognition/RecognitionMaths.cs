@@ -14,13 +14,17 @@ internal static class RecognitionMaths
     /// small pixel 0 covers large pixels 0 to scale - 1, so its centre is at (scale - 1) / 2, and
     /// leaving that out shifts an alignment by half a small pixel.
     /// </summary>
-    public static Mat Resampling(double scaleX, double scaleY, double left, double top)
+    public static Mat Resampling(double scaleX, double scaleY, double left, double top) =>
+        Scaling(scaleX, scaleY, left + ((scaleX - 1) / 2), top + ((scaleY - 1) / 2));
+
+    /// <summary>A scale by <paramref name="scaleX"/>, <paramref name="scaleY"/> then a shift by <paramref name="left"/>, <paramref name="top"/>.</summary>
+    public static Mat Scaling(double scaleX, double scaleY, double left, double top)
     {
         var matrix = new Mat(3, 3, MatType.CV_64FC1, Scalar.All(0));
         matrix.Set(0, 0, scaleX);
         matrix.Set(1, 1, scaleY);
-        matrix.Set(0, 2, left + ((scaleX - 1) / 2));
-        matrix.Set(1, 2, top + ((scaleY - 1) / 2));
+        matrix.Set(0, 2, left);
+        matrix.Set(1, 2, top);
         matrix.Set(2, 2, 1.0);
         return matrix;
     }

@@ -5,7 +5,9 @@ namespace Quibbo.Vision.Tracking;
 
 public sealed partial class CardTracker
 {
-    private static readonly Size FlowWindow = new(15, 15);
+    // Small windows and fifty points a card: the flow costs by points times window area, and
+    // cards moving smoothly need neither more.
+    private static readonly Size FlowWindow = new(11, 11);
     private static readonly TermCriteria FlowCriteria = new(CriteriaTypes.Count | CriteriaTypes.Eps, 20, 0.03);
 
     // Points off this frame's fit by more than these (pixels) are dropped, loosest first: a point

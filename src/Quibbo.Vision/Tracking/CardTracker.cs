@@ -17,7 +17,7 @@ public sealed partial class CardTracker : IDisposable
     /// <summary>Frames between comparisons of a followed card with its picture.</summary>
     public const int VerifyEvery = 15;
 
-    private const int PointsPerCard = 60;
+    private const int PointsPerCard = 50;
     private const int MinPoints = 10;
 
     private readonly CardIndex _index;
