@@ -45,6 +45,8 @@ internal static class TrackingRun
         var rssAt1000 = 0L;
         var allocated = 0L;
         var allocatingFrames = 0;
+        var followAllocated = 0L;
+        var followCount = 0;
         for (var n = 0; n < totalFrames; n++)
         {
             var k = n / Loop % 2 == 0 ? n % Loop : Loop - 1 - (n % Loop);
@@ -65,7 +67,14 @@ internal static class TrackingRun
             }
 
             times.Add(ms);
-            (tracker.Detections != detections ? detected : tracker.Verifications != verifications ? verified : followed).Add(ms);
+            var kind = tracker.Detections != detections ? detected : tracker.Verifications != verifications ? verified : followed;
+            kind.Add(ms);
+            if (n >= WarmUp && kind == followed)
+            {
+                followAllocated += bytes;
+                followCount++;
+            }
+
             missing += 3 - cards.Count;
             foreach (var card in cards)
             {
@@ -97,7 +106,7 @@ internal static class TrackingRun
             $"\"follow_frames\": {followed.Count}, \"follow_p95_ms\": {Percentile(followed, 0.95):F2}, \"verify_frames\": {verified.Count}, \"verify_p95_ms\": {Percentile(verified, 0.95):F2}, " +
             $"\"detect_frames\": {detected.Count}, \"detect_p95_ms\": {Percentile(detected, 0.95):F2}, " +
             $"\"detections\": {tracker.Detections}, \"missing_card_frames\": {missing}, \"worst_corner_px\": {worst:F1}, \"corner_p95_px\": {Percentile(cornerErrors, 0.95):F2}, " +
-            $"\"allocated_bytes_per_frame\": {allocated / (double)steady:F1}, \"allocating_frames\": {allocatingFrames}, " +
+            $"\"allocated_bytes_per_frame\": {allocated / (double)steady:F1}, \"allocating_frames\": {allocatingFrames}, \"follow_allocated_bytes_per_frame\": {followAllocated / (double)Math.Max(1, followCount):F1}, " +
             $"\"rss_mb_at_1000\": {rssAt1000 / 1048576.0:F1}, \"rss_mb_at_end\": {rssAtEnd / 1048576.0:F1}}}");
     }
 

@@ -49,16 +49,14 @@ internal sealed class PoseSolver : IDisposable
 
     public static double Focal(int width, double horizontalFieldOfView) => width / 2.0 / Math.Tan(horizontalFieldOfView * Math.PI / 360);
 
-    public CardPose Solve(ReadOnlySpan<Point2f> corners)
+    public unsafe CardPose Solve(ReadOnlySpan<Point2f> corners)
     {
-        for (var i = 0; i < 4; i++)
-        {
-            _imageCorners.Set(i, corners[i]);
-        }
-
+        // Straight through the matrices' memory: the element setters box each value.
+        corners[..4].CopyTo(new Span<Point2f>((void*)_imageCorners.Data, 4));
         Cv2.SolvePnP(_cardCornersIn, _imageCornersIn, _cameraIn, _noDistortionIn, _rotation, _translation, false, SolvePnPMethod.IPPE);
-        return new CardPose(_rotation.At<double>(0), _rotation.At<double>(1), _rotation.At<double>(2),
-            _translation.At<double>(0), _translation.At<double>(1), _translation.At<double>(2));
+        var r = new ReadOnlySpan<double>((void*)_rotation.Data, 3);
+        var t = new ReadOnlySpan<double>((void*)_translation.Data, 3);
+        return new CardPose(r[0], r[1], r[2], t[0], t[1], t[2]);
     }
 
     public void Dispose()
