@@ -16,6 +16,24 @@ internal sealed class CardAligner : IDisposable
     /// <summary>The refined homography (card pixels to frame pixels), or a copy of the given one when alignment fails or wanders off.</summary>
     public Mat Align(Mat grey, CardReference reference, Mat homography, Point2f[] corners)
     {
+        var refined = Align(grey, reference, homography, corners, out var jumped);
+        if (!jumped)
+        {
+            return refined;
+        }
+
+        refined.Dispose();
+        return homography.Clone();
+    }
+
+    /// <summary>
+    /// The refined homography, or a copy of the given one when alignment fails; <paramref name="jumped"/>
+    /// says a corner moved far, which is either a lock onto something else (a finger, the glare)
+    /// or the mending of a poor first fit: the caller tells which.
+    /// </summary>
+    public Mat Align(Mat grey, CardReference reference, Mat homography, Point2f[] corners, out bool jumped)
+    {
+        jumped = false;
         var size = CardReference.FineSize;
         using var scale = RecognitionMaths.Resampling(reference.Width / (double)size.Width, reference.Height / (double)size.Height, 0, 0);
         using var unscaleExpr = scale.Inv();
@@ -44,12 +62,7 @@ internal sealed class CardAligner : IDisposable
         var longSide = Math.Max(RecognitionMaths.Length(corners[0], corners[3]), RecognitionMaths.Length(corners[1], corners[2]));
         for (var i = 0; i < 4; i++)
         {
-            // A large jump means the alignment locked onto something else (a finger, the glare).
-            if (RecognitionMaths.Length(moved[i], corners[i]) > 0.08f * longSide)
-            {
-                refined.Dispose();
-                return homography.Clone();
-            }
+            jumped |= RecognitionMaths.Length(moved[i], corners[i]) > 0.08f * longSide;
         }
 
         return refined;

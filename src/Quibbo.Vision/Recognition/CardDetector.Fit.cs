@@ -67,8 +67,10 @@ public sealed partial class CardDetector
         // align the whole card picture with the frame to put the corners within a pixel. A fit
         // on many inliers over a large card (the inlier tolerance a small share of its side) is
         // already that close, and the alignment is the dearest step.
+        var jumped = false;
         var side = Math.Max(RecognitionMaths.Length(corners[0], corners[3]), RecognitionMaths.Length(corners[1], corners[2]));
-        using var homography = inliers >= WellSupported && side >= WellSupportedSide ? fitted.Clone() : _aligner.Align(grey, reference, fitted, corners);
+        using var aligned = inliers >= WellSupported && side >= WellSupportedSide ? fitted.Clone() : _aligner.Align(grey, reference, fitted, corners, out jumped);
+        var homography = jumped && !BetterAfterJump(grey, reference, aligned, similarity) ? fitted : aligned;
         corners = Corners(reference, homography);
         var refined = Stopwatch.GetTimestamp() - refining;
         Stages.Refining += refined;
@@ -104,6 +106,16 @@ public sealed partial class CardDetector
         using var aligned = _aligner.Align(grey, reference, matrix, corners);
         aligned.GetArray(out double[] values);
         return values;
+    }
+
+    /// <summary>
+    /// Whether an alignment that moved the corners far mended a poor first fit: the card must
+    /// look more like itself there, and still be a believable card.
+    /// </summary>
+    private bool BetterAfterJump(Mat grey, CardReference reference, Mat aligned, double similarity)
+    {
+        var (after, margin) = Similarity(grey, reference, aligned);
+        return after > similarity && margin > 0 && CardGeometry.IsPlausible(Corners(reference, aligned), grey.Cols, grey.Rows);
     }
 
     /// <summary>Fits again by least squares over the inliers alone.</summary>
