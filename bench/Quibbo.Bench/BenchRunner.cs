@@ -16,6 +16,12 @@ internal static class BenchRunner
 
     public static BenchResult Measure(IBenchCase benchCase)
     {
+        ArgumentNullException.ThrowIfNull(benchCase);
+        if (benchCase is IFirstTimeBenchCase firstTime)
+        {
+            return MeasureFirstTimes(firstTime);
+        }
+
         benchCase.Setup();
         try
         {
@@ -53,5 +59,45 @@ internal static class BenchRunner
         {
             benchCase.Teardown();
         }
+    }
+
+    /// <summary>
+    /// Median of single runs, each after a setup of its own. One round goes first unmeasured, so
+    /// that the code it runs is compiled whichever case ran before it: what stays is what the
+    /// first time costs in a fresh setup, not the runtime's first sight of the code.
+    /// </summary>
+    private static BenchResult MeasureFirstTimes(IFirstTimeBenchCase benchCase)
+    {
+        var samples = new long[benchCase.Samples];
+        var allocations = new long[benchCase.Samples];
+        for (var round = -1; round < samples.Length; round++)
+        {
+            benchCase.Setup();
+            try
+            {
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                GC.Collect();
+                var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                var before = Stopwatch.GetTimestamp();
+                benchCase.Run();
+                var ticks = Stopwatch.GetTimestamp() - before;
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                if (round >= 0)
+                {
+                    samples[round] = ticks;
+                    allocations[round] = allocated;
+                }
+            }
+            finally
+            {
+                benchCase.Teardown();
+            }
+        }
+
+        Array.Sort(samples);
+        Array.Sort(allocations);
+        var medianNanoseconds = (long)(samples[samples.Length / 2] * (1_000_000_000.0 / Stopwatch.Frequency));
+        return new BenchResult(benchCase.Name, medianNanoseconds, allocations[allocations.Length / 2]);
     }
 }

@@ -24,13 +24,23 @@ internal static class Program
         if (suite is null || !Suites.All.TryGetValue(suite, out var cases))
         {
             string[] special = [Soak.MenuCycleSoak.SuiteName, Vision.VisionSuite.SuiteName];
-            Console.Error.WriteLine($"usage: Quibbo.Bench SUITE   (suites: {string.Join(", ", Suites.All.Keys.Concat(special).Order(StringComparer.Ordinal))}; soak [CYCLES] [--without-collector]; vision [FRAMES [SEED]])");
+            Console.Error.WriteLine($"usage: Quibbo.Bench SUITE [PART OF A CASE'S NAME]   (suites: {string.Join(", ", Suites.All.Keys.Concat(special).Order(StringComparer.Ordinal))}; soak [CYCLES] [--without-collector]; vision [FRAMES [SEED [TRACKFRAMES]]])");
             return 2;
         }
 
-        foreach (var benchCase in cases)
+        // A second word keeps the cases whose names contain it: "game scan".
+        var only = args.Length >= 2 ? args[1] : null;
+        foreach (var benchCase in cases.Where(c => only is null || c.Name.Contains(only, StringComparison.Ordinal)))
         {
             Console.WriteLine(BenchRunner.Measure(benchCase).ToJsonLine());
+        }
+
+        foreach (var report in Suites.Reports.GetValueOrDefault(suite, []).Where(r => only is null || r.Name.Contains(only, StringComparison.Ordinal)))
+        {
+            foreach (var line in report.Run())
+            {
+                Console.WriteLine(line);
+            }
         }
 
         return 0;

@@ -1,13 +1,16 @@
 using Quibbo.Engine.Hosting;
 using Quibbo.Engine.Platform;
-using Quibbo.Game.Scenes;
 
 namespace Quibbo.Bench.Cases;
 
 #pragma warning disable CA1001 // Teardown disposes the host, and the runner always calls Teardown
 /// <summary>
-/// One whole frame of the scan screen with four characters in view (two standing, one upright,
-/// one flat), their celebrations and bursts over, the desk view looking at the 24 cards each frame.
+/// One whole frame of the scan screen with four characters found by the desk camera and in its
+/// view: the phone held over the 2 x 2 cards of Dream Dot (flat), Vazzo and Ozzle (standing) and
+/// Dozy Dan (upright), tilted 60 degrees, until their celebrations and their new-character panels
+/// (one after another) are over. The frame in
+/// which a character is found is <see cref="ScanRecognitionFrameCase"/>; the same view drawn in the
+/// window is <see cref="RendererScanCase"/>.
 /// </summary>
 internal sealed class ScanCase : IBenchCase
 {
@@ -21,15 +24,8 @@ internal sealed class ScanCase : IBenchCase
     public void Setup()
     {
         var platform = new HeadlessPlatform(_folder);
-        _host = new HeadlessHost(platform, GameBuild.CreateBuildList());
-        _host.LoadScene(GameBuild.ScanScreenIndex);
-        _host.Step(2);
-        foreach (var name in (string[])["Gromp", "Vazzo", "MimiMarsh", "Bixie"])
-        {
-            platform.Tracking.Recognise(name);
-        }
-
-        _host.StepSeconds(8f);
+        _host = ScanBench.Open(platform);
+        ScanBench.FindFour(_host, platform);
     }
 
     public void Run() => _host!.Step();

@@ -9,7 +9,10 @@ namespace Quibbo.Bench.Cases;
 /// <summary>
 /// One whole frame of the start screen at rest, as a player sees it between taps: booted from an
 /// empty data folder, the splash over, consent given, the main menu up, with its app controller,
-/// settings, login gate (off) and about 150 UI elements live.
+/// settings and login gate (off). Of its 258 UI graphics 24 are shown (14 of them labels) and 7
+/// controls take taps (the menu's five buttons, the privacy button and one in the scene kept across
+/// scene changes); the rest belong to the hidden panels (collection, settings, permission warning, login,
+/// consent, privacy, splash).
 /// </summary>
 internal sealed class StartScreenCase : IBenchCase
 {

@@ -8,9 +8,11 @@ namespace Quibbo.Bench.Cases;
 
 #pragma warning disable CA1001 // Teardown disposes the host, and the runner always calls Teardown
 /// <summary>
-/// One whole frame of a busy screen of UI (a snap list of 24 buttons with labels, 40 more buttons,
-/// sliders, views, a flow graph, about 300 graphics) with the pointer held down and dragging the
-/// list to and fro: a hit test, a drag and the list's motion every frame.
+/// One whole frame of a busy screen of UI with the pointer held down and dragging the list to and
+/// fro: a hit test, a drag and the list's motion every frame. It holds 301 graphics (295 shown, 89
+/// of them labels) and 90 controls: a snap list of 24 items (a button with a check mark and a name
+/// each), 64 more buttons with an icon and a caption, two sliders, four views (one shown) and the
+/// flow graph between them.
 /// </summary>
 internal sealed class UICase : IBenchCase
 {
@@ -41,11 +43,11 @@ internal sealed class UICase : IBenchCase
             canvas.Add(new Canvas());
             canvas.Add(new UIHitTester());
             BuildList(canvas);
-            for (var i = 0; i < 40; i++)
+            for (var i = 0; i < 64; i++)
             {
-                var button = Panel($"Button {i}", canvas, new Vector2(200, 90), new Vector2(((i % 4) - 1.5f) * 250, 200 + ((i / 4) * 100)));
+                var button = Panel($"Button {i}", canvas, new Vector2(120, 90), new Vector2(((i % 8) - 3.5f) * 130, 200 + ((i / 8) * 100)));
                 button.Object.Add(new Button());
-                Panel("Icon", button.Object, new Vector2(60, 60), new Vector2(-60, 0));
+                Panel("Icon", button.Object, new Vector2(40, 40), new Vector2(-35, 0));
                 Text("Caption", button.Object, $"Button {i}");
             }
 

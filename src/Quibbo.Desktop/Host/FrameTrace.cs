@@ -14,10 +14,11 @@ internal sealed class FrameTrace : IDisposable
 {
     public const string Header = "frame,time_s,frame_ms,update_ms,draw_ms,alloc_bytes,collections,scene";
 
-    private const int FileBuffer = 1 << 16;
+    private const int RowRoom = 512;
 
-    private readonly StreamWriter _writer;
-    private readonly char[] _line = new char[256];
+    private readonly FileStream _stream;
+    private readonly byte[] _buffer = new byte[1 << 16];
+    private int _used;
     private long _first = -1;
     private long _begin;
     private long _updated;
@@ -26,16 +27,17 @@ internal sealed class FrameTrace : IDisposable
     private int _collectionsAtBegin;
     private bool _failed;
 
-    private FrameTrace(StreamWriter writer)
+    private FrameTrace(FileStream stream, string path)
     {
-        _writer = writer;
-        _writer.WriteLine(Header);
+        _stream = stream;
+        Path = path;
+        _used = Encoding.UTF8.GetBytes(Header + "\n", _buffer);
     }
 
     /// <summary>Frames written so far.</summary>
     public long Frames { get; private set; }
 
-    public string Path { get; private init; } = string.Empty;
+    public string Path { get; }
 
     /// <summary>Creates the file (or empties the one there); null with a reason a player can act on when it cannot be written.</summary>
     public static FrameTrace? TryOpen(string path, out string problem)
@@ -44,10 +46,9 @@ internal sealed class FrameTrace : IDisposable
         problem = string.Empty;
         try
         {
-            // Only this file: no folder is made for it, and nothing else is touched.
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1, FileOptions.SequentialScan);
-            var writer = new StreamWriter(stream, new UTF8Encoding(false), FileBuffer) { AutoFlush = false };
-            return new FrameTrace(writer) { Path = path };
+            // Only this file: no folder is made for it, and nothing else is touched. The trace
+            // buffers its rows itself, so the stream has none of its own.
+            return new FrameTrace(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 0, FileOptions.SequentialScan), path);
         }
         catch (DirectoryNotFoundException)
         {
@@ -90,70 +91,84 @@ internal sealed class FrameTrace : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtBegin;
         var collections = GC.CollectionCount(0) - _collectionsAtBegin;
         Frames++;
-
-        var line = _line.AsSpan();
-        var at = 0;
-        Append(line, ref at, Frames);
-        Append(line, ref at, Stopwatch.GetElapsedTime(_first, end).TotalSeconds, "F4");
-        Append(line, ref at, Stopwatch.GetElapsedTime(_previousEnd, end).TotalMilliseconds, "F3");
-        Append(line, ref at, Stopwatch.GetElapsedTime(_begin, _updated).TotalMilliseconds, "F3");
-        Append(line, ref at, Stopwatch.GetElapsedTime(_updated, end).TotalMilliseconds, "F3");
-        Append(line, ref at, allocated);
-        Append(line, ref at, collections);
-
-        // Scene names are the game's own; a comma or a line break would still not break the row.
-        foreach (var character in scene)
-        {
-            if (at >= line.Length - 1)
-            {
-                break;
-            }
-
-            line[at++] = character is ',' or '"' or '\r' or '\n' ? '_' : character;
-        }
-
-        line[at++] = '\n';
+        var start = Stopwatch.GetElapsedTime(_first, end);
+        var frame = Stopwatch.GetElapsedTime(_previousEnd, end);
         _previousEnd = end;
         if (_failed)
         {
             return;
         }
 
-        try
+        if (_buffer.Length - _used < RowRoom && !Flush())
         {
-            _writer.Write(line[..at]);
+            return;
         }
-        catch (IOException exception)
+
+        var row = _buffer.AsSpan(_used, RowRoom);
+        var at = 0;
+        Append(row, ref at, Frames);
+        Append(row, ref at, start.TotalSeconds, "F4");
+        Append(row, ref at, frame.TotalMilliseconds, "F3");
+        Append(row, ref at, Stopwatch.GetElapsedTime(_begin, _updated).TotalMilliseconds, "F3");
+        Append(row, ref at, Stopwatch.GetElapsedTime(_updated, end).TotalMilliseconds, "F3");
+        Append(row, ref at, allocated);
+        Append(row, ref at, collections);
+
+        // Scene names are the game's own; a comma or a line break would still not break the row
+        // (in UTF-8 those bytes never occur inside another character).
+        var name = scene.AsSpan(0, Math.Min(scene.Length, 100));
+        var written = Encoding.UTF8.GetBytes(name, row[at..^1]);
+        foreach (ref var b in row.Slice(at, written))
         {
-            // A full disk ends the trace, never the game.
-            _failed = true;
-            Log.Error($"--trace {Path}: writing stopped after {Frames - 1} frames ({exception.Message})");
+            if (b is (byte)',' or (byte)'"' or (byte)'\r' or (byte)'\n')
+            {
+                b = (byte)'_';
+            }
         }
+
+        at += written;
+        row[at++] = (byte)'\n';
+        _used += at;
     }
 
     public void Dispose()
     {
+        if (!_failed)
+        {
+            Flush();
+        }
+
+        _stream.Dispose();
+    }
+
+    /// <summary>Writes the buffered rows to the file; a full disk ends the trace, never the game.</summary>
+    private bool Flush()
+    {
         try
         {
-            _writer.Dispose();
+            _stream.Write(_buffer, 0, _used);
+            _used = 0;
+            return true;
         }
-        catch (IOException exception) when (!_failed)
+        catch (IOException exception)
         {
-            Log.Error($"--trace {Path}: the last rows were not written ({exception.Message})");
+            _failed = true;
+            Log.Error($"--trace {Path}: writing stopped, the last rows are lost ({exception.Message})");
+            return false;
         }
     }
 
-    private static void Append(Span<char> line, ref int at, long value)
+    private static void Append(Span<byte> row, ref int at, long value)
     {
-        value.TryFormat(line[at..], out var written, default, CultureInfo.InvariantCulture);
+        value.TryFormat(row[at..], out var written, default, CultureInfo.InvariantCulture);
         at += written;
-        line[at++] = ',';
+        row[at++] = (byte)',';
     }
 
-    private static void Append(Span<char> line, ref int at, double value, string format)
+    private static void Append(Span<byte> row, ref int at, double value, string format)
     {
-        value.TryFormat(line[at..], out var written, format, CultureInfo.InvariantCulture);
+        value.TryFormat(row[at..], out var written, format, CultureInfo.InvariantCulture);
         at += written;
-        line[at++] = ',';
+        row[at++] = (byte)',';
     }
 }

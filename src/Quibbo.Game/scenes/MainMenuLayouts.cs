@@ -15,6 +15,7 @@ internal static class MainMenuLayouts
     // the two every blend keeps a gap between the title, the subtitle and the buttons.
     private static readonly Override[] Overrides =
     [
+        new("Heading", new(0f, -290f), new(1040f, 330f), new(0f, -245f), new(1100f, 330f)),
         new("Title", new(0f, -250f), new(1000f, 200f), new(0f, -200f), new(1100f, 200f)),
         new("Subtitle", new(0f, -400f), new(1000f, 80f), new(0f, -350f), new(1200f, 80f)),
         new("Scan", new(0f, 470f), Button(170f), new(0f, 390f), Button(140f, 900f)),

@@ -11,12 +11,19 @@ internal static class MainMenuPanel
     /// <summary>The menu comes up from below, fading in, over a second.</summary>
     public static readonly ViewAnimation Entrance = new(Slide: ViewEdge.Bottom, Fade: true);
 
+    public const string CardName = "Card";
+    public const string HeadingName = "Heading";
+
     public static Parts Build(SceneObject canvas, LoadManager manager, FlowGraph graph)
     {
         var rect = UiKit.Fill("MainMenu", canvas);
-        UiKit.Paint(rect, UiStyle.Backdrop);
         var view = UiKit.View(rect, Entrance, ViewAnimation.Default, startHidden: false);
         var menu = rect.Object;
+
+        // The toy box behind shows through a see-through card; the title and subtitle keep a ground
+        // of their own in the backdrop's colour, so they read exactly as on the plain backdrop.
+        UiKit.Paint(UiKit.Fill(CardName, menu, 24f), UiStyle.MenuCard, UiStyle.Corner);
+        UiKit.Paint(UiKit.Rect(HeadingName, menu, UiKit.TopCentre, new Vector2(1040f, 330f), new Vector2(0f, -290f)), UiStyle.Backdrop, UiStyle.Corner).RaycastTarget = false;
         TitleLetters.Build(menu, "Title", "Quibbo", UiStyle.TitleSize * 1.4f, new Vector2(1000f, 200f), new Vector2(0f, -250f), UiKit.TopCentre, UiStyle.Primary);
         UiKit.Text(menu, "Subtitle", "Find them, collect them, play with them", UiStyle.BodySize, new Vector2(1000f, 80f), new Vector2(0f, -400f), UiKit.TopCentre, colour: UiStyle.SoftInk);
 
@@ -34,6 +41,8 @@ internal static class MainMenuPanel
         var small = new Vector2(420f, 120f);
         var privacy = UiKit.Button(menu, "Privacy", "Privacy", small, new Vector2(-230f, 160f), UiStyle.Quiet, manager.OpenPrivacyPanel, UiKit.BottomCentre);
         var logout = UiKit.Button(menu, "Logout", "Logout", small, new Vector2(230f, 160f), UiStyle.Quiet, manager.Logout, UiKit.BottomCentre);
+
+        MenuPortraits.Build(menu);
 
         menu.Add(new StartScreen());
         var unlock = menu.Add(new SecondGameUnlock { gameButtonUnlocked = whack.Object, gameButtonLocked = locked.Object });

@@ -34,7 +34,7 @@ public static partial class StartScreenScene
 
         // The screen is all UI: the camera sees the canvas, so a point it finds under the pointer is the canvas's.
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Add(new Camera { ClearColour = UiStyle.Backdrop });
+        camera.Add(new Camera { ClearColour = UiStyle.Backdrop, CullingMask = ~Engine.Physics.Layers.Mask(DioramaLayer) });
         camera.Add(new CanvasCamera { Canvas = mainCanvas });
         var graph = canvas.Add(new FlowGraph());
 
@@ -47,6 +47,7 @@ public static partial class StartScreenScene
         var privacy = PrivacyPanel.Build(canvas, manager);
         var splash = SplashPanel.Build(canvas, manager);
         TiltSplashTitle(splash);
+        BuildDiorama(canvas, menu.View, splash.Container);
 
         var settingsManager = SettingsPanel.BuildManager(settings);
         login.Controller.logoutButton = menu.Logout.Object;

@@ -10,6 +10,9 @@ namespace Quibbo.Game.Scenes;
 internal static class UiStyle
 {
     public static readonly Colour Backdrop = Colour.FromBytes(255, 244, 222);
+
+    /// <summary>The main menu's see-through card over the toy box; no text stands on it alone.</summary>
+    public static readonly Colour MenuCard = Colour.FromBytes(255, 244, 222, 120);
     public static readonly Colour Panel = Colour.FromBytes(255, 255, 255);
     public static readonly Colour Ink = Colour.FromBytes(52, 44, 70);
     public static readonly Colour SoftInk = Colour.FromBytes(110, 100, 128);

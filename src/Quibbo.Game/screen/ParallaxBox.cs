@@ -18,6 +18,9 @@ public partial class ParallaxBox : Behaviour
     /// </summary>
     public const float MaxTiltDegrees = 30f;
 
+    /// <summary>What the rig turns by from its start rotation at rest: a quarter turn about x, and a hair about y.</summary>
+    private static readonly Vector3 RestTurn = new(90f, 0.01f, 0f);
+
     public SceneObject? cameraRotation;
 
     public SceneObject? cameraPosition;
@@ -42,6 +45,12 @@ public partial class ParallaxBox : Behaviour
 
     public bool drawFrustum;
 
+    /// <summary>
+    /// Put the rig in its rest pose at the start rather than easing there from its start rotation,
+    /// so a box that shows at once does not swing in over its first frames.
+    /// </summary>
+    public bool startAtRest;
+
     [NotCopied] private Vector3 _startRotation;
 
     /// <summary>World Euler angles of the rig when the scene started.</summary>
@@ -53,8 +62,15 @@ public partial class ParallaxBox : Behaviour
         if (cameraRotation is not null)
         {
             _startRotation = cameraRotation.Transform.EulerAngles;
+            if (startAtRest)
+            {
+                cameraRotation.Transform.Rotation = RestRotation;
+            }
         }
     }
+
+    /// <summary>Where the rig settles with the phone at rest.</summary>
+    public Quaternion RestRotation => ToQ(_startRotation.Y + RestTurn.Y, _startRotation.X + RestTurn.X, _startRotation.Z + RestTurn.Z);
 
     protected override void OnFrame() => GyroRotateBox();
 
@@ -67,7 +83,7 @@ public partial class ParallaxBox : Behaviour
 
         var rate = Input.Gyroscope.RotationRateUnbiased;
         var m = Vector3.Clamp(20f * rate, new Vector3(-MaxTiltDegrees), new Vector3(MaxTiltDegrees));
-        var e = _startRotation + new Vector3(m.X + 90f, 0.01f, -m.Y);
+        var e = _startRotation + RestTurn + new Vector3(m.X, 0f, -m.Y);
         var rig = cameraRotation.Transform;
         rig.Rotation = Quaternion.Lerp(rig.Rotation, ToQ(e.Y, e.X, e.Z), 0.1f);
 

@@ -84,20 +84,24 @@ public sealed class WindowShapeTests
         Assert.All(menu, b => Assert.True(Math.Abs(b.Width - width) <= 4f && Math.Abs(b.Height - height) <= 4f, $"{b} is not {width:0} x {height:0} (blend {t:0.00})"));
     }
 
+    // The menu's button fills: the primary orange, the secondary blue and the quiet lilac. Behind
+    // them the toy box shows through the menu's card in colours of its own, so the buttons are
+    // found by their fills rather than as what differs from the backdrop.
+    private static readonly (byte R, byte G, byte B)[] ButtonFills = [(160, 56, 0), (28, 110, 170), (200, 194, 210)];
+
     /// <summary>
-    /// The solid blocks that stand out from the backdrop: connected areas of other colours that
-    /// fill most of their bounds and are wider than any letter (text is thin and leaves gaps).
+    /// The solid blocks in a button's fill: connected areas of one of those colours that fill
+    /// most of their bounds and are wider than any letter (a caption leaves gaps).
     /// </summary>
     private static List<Box> Blocks(PngPixels picture, float minimumWidth)
     {
         var (w, h) = (picture.Width, picture.Height);
-        var backdrop = picture.At(1, 1);
         var seen = new bool[w * h];
         var blocks = new List<Box>();
         var stack = new Stack<int>();
         for (var start = 0; start < seen.Length; start++)
         {
-            if (seen[start] || !StandsOut(picture, start % w, start / w, backdrop))
+            if (seen[start] || !IsButtonFill(picture, start % w, start / w))
             {
                 continue;
             }
@@ -112,7 +116,7 @@ public sealed class WindowShapeTests
                 foreach (var next in (ReadOnlySpan<int>)[at - 1, at + 1, at - w, at + w])
                 {
                     var (nx, ny) = (next % w, next / w);
-                    if (next >= 0 && next < seen.Length && Math.Abs(nx - x) + Math.Abs(ny - y) == 1 && !seen[next] && StandsOut(picture, nx, ny, backdrop))
+                    if (next >= 0 && next < seen.Length && Math.Abs(nx - x) + Math.Abs(ny - y) == 1 && !seen[next] && IsButtonFill(picture, nx, ny))
                     {
                         seen[next] = true;
                         stack.Push(next);
@@ -130,10 +134,18 @@ public sealed class WindowShapeTests
         return blocks;
     }
 
-    private static bool StandsOut(PngPixels picture, int x, int y, (byte R, byte G, byte B) backdrop)
+    private static bool IsButtonFill(PngPixels picture, int x, int y)
     {
         var (r, g, b) = picture.At(x, y);
-        return Math.Abs(r - backdrop.R) + Math.Abs(g - backdrop.G) + Math.Abs(b - backdrop.B) > 60;
+        foreach (var fill in ButtonFills)
+        {
+            if (Math.Abs(r - fill.R) + Math.Abs(g - fill.G) + Math.Abs(b - fill.B) <= 24)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private readonly record struct Box(int Left, int Top, int Right, int Bottom)

@@ -71,8 +71,8 @@ public sealed class ReadabilityTests
             game.Step(2);
         }
 
-        // The start screen draws no world, so its camera's colour is behind the UI; elsewhere the world is, which may be anything.
-        var clear = buildIndex == GameBuild.StartScreenIndex ? game.Get<Camera>("Main Camera").ClearColour : Colour.Clear;
+        // Behind the UI is the world (on the start screen the toy box), which may be anything.
+        var clear = Colour.Clear;
         var problems = new List<string>();
         var labels = 0;
         foreach (var root in game.Active.Roots.Concat(game.World.Scenes.Kept.Roots))

@@ -26,7 +26,7 @@ public sealed class WindowShapeTests
 
         game.Manager.CloseGDPRScreen();
         game.Seconds(1.2f);
-        AssertLaidOut(game, "Canvas/MainMenu", 13); // the title is one label per letter
+        AssertLaidOut(game, "Canvas/MainMenu", 17); // the title is one label per letter; four portraits
 
         var graph = game.Get<FlowGraph>("Canvas");
         graph.GoToNode(StartScreenScene.SettingsNode);
@@ -66,7 +66,7 @@ public sealed class WindowShapeTests
 
         game.World.Screen.SetSize(1280, 1024);
         game.Step();
-        AssertLaidOut(game, "Canvas/MainMenu", 13); // the title is one label per letter
+        AssertLaidOut(game, "Canvas/MainMenu", 17); // the title is one label per letter; four portraits
 
         game.World.Screen.SetSize(540, 960);
         game.Step();
@@ -113,9 +113,23 @@ public sealed class WindowShapeTests
             {
                 items.Add((child.Name, rect.GetScreenRect()));
             }
+            else if (child.GetComponent<ParallaxObject>() is { } drifting)
+            {
+                // A drifting picture counts with all the room it may drift over.
+                items.Add((child.Name, Inflate(rect, drifting)));
+            }
 
             Collect(child, inControl || isControl, items);
         }
+    }
+
+    private static UIRect Inflate(RectTransform rect, ParallaxObject drifting)
+    {
+        var screen = rect.GetScreenRect();
+        var perUnit = screen.Width / rect.Size.X;
+        var min = screen.Min - (new Vector2(drifting.parallaxRangeLeftRight.X, drifting.parallaxRangeTopBottom.Y) * perUnit);
+        var max = screen.Max + (new Vector2(drifting.parallaxRangeLeftRight.Y, drifting.parallaxRangeTopBottom.X) * perUnit);
+        return new UIRect(min, max - min);
     }
 
     // Touching edges are fine; a pixel of slack for rounding.
