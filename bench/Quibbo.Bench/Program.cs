@@ -24,7 +24,7 @@ internal static class Program
         if (suite is null || !Suites.All.TryGetValue(suite, out var cases))
         {
             string[] special = [Soak.MenuCycleSoak.SuiteName, Vision.VisionSuite.SuiteName];
-            Console.Error.WriteLine($"usage: Quibbo.Bench SUITE [PART OF A CASE'S NAME]   (suites: {string.Join(", ", Suites.All.Keys.Concat(special).Order(StringComparer.Ordinal))}; soak [CYCLES] [--without-collector]; vision [FRAMES [SEED]])");
+            Console.Error.WriteLine($"usage: Quibbo.Bench SUITE [PART OF A CASE'S NAME]   (suites: {string.Join(", ", Suites.All.Keys.Concat(special).Order(StringComparer.Ordinal))}; soak [CYCLES] [--without-collector]; vision [FRAMES [SEED [TRACKFRAMES]]])");
             return 2;
         }
 

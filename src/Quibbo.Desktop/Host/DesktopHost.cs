@@ -22,6 +22,7 @@ internal sealed class DesktopHost : IDisposable
 {
     private const string Title = "Quibbo";
     private const double FixedStepSeconds = 1d / 60d;
+    private const double BuildMillisecondsPerFrame = 6d;
 
     private readonly HostOptions _options;
     private readonly Func<string, string?> _environment;
@@ -149,6 +150,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _renderer = RendererChoice.Create(DemoScene.Background);
+        LoadBehindTheCover();
         ReportWindowSize();
         if (_options.Demo)
         {
@@ -258,8 +260,23 @@ internal sealed class DesktopHost : IDisposable
             Log.Exception(exception, $"{_renderer!.GetType().Name}; the fallback renderer draws from now on");
             _renderer.Dispose();
             _renderer = new FallbackRenderer(DemoScene.Background);
+            _world.Scenes.Uploader = null;
         }
 #pragma warning restore CA1031
+    }
+
+    /// <summary>
+    /// A scene change makes its content on worker threads, builds its objects a few milliseconds a
+    /// frame and uploads its pictures likewise, so the cover and its bar keep moving. A fixed step
+    /// keeps the two-frame load instead: how many frames a load spans would otherwise depend on
+    /// the machine, and such runs are meant to repeat.
+    /// </summary>
+    private void LoadBehindTheCover()
+    {
+        var scenes = _world.Scenes;
+        scenes.ContentInBackground = !_options.FixedStep;
+        scenes.BuildMillisecondsPerFrame = _options.FixedStep ? double.PositiveInfinity : BuildMillisecondsPerFrame;
+        scenes.Uploader = _options.FixedStep ? null : _renderer as ISceneUploader;
     }
 
     /// <summary>The engine's screen is the window's drawable area; the display is the window too (the phone's screen).</summary>

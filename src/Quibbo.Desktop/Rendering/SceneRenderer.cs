@@ -30,7 +30,7 @@ namespace Quibbo.Desktop.Rendering;
 /// each quality level changes is in <see cref="RenderQuality"/>.
 /// </para>
 /// </summary>
-public sealed class SceneRenderer : IFrameRenderer
+public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
 {
     private static readonly ScreenAffine Identity = new(Vector2.Zero, Vector2.UnitX, Vector2.UnitY);
 
@@ -39,6 +39,7 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly WorldPass _world;
     private readonly CanvasPass _canvases;
     private readonly ScaledTarget _target = new();
+    private readonly SceneUploads _uploads;
     private readonly List<Camera> _cameras = [];
     private readonly SceneAssets _assets = new();
     private Scene? _scene;
@@ -49,6 +50,7 @@ public sealed class SceneRenderer : IFrameRenderer
     {
         _world = new WorldPass(_meshes, _textures);
         _canvases = new CanvasPass(_textures, _world);
+        _uploads = new SceneUploads(_textures, _meshes);
         if (!_world.IsReady)
         {
             Log.Error("The lighting programs did not compile; meshes will not be drawn.");
@@ -129,6 +131,14 @@ public sealed class SceneRenderer : IFrameRenderer
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
+    }
+
+    /// <summary>A loading scene's pictures and meshes, a few a frame behind the cover.</summary>
+    public float UploadSome(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _uploads.UploadSome(scene, _frame);
     }
 
     public void Dispose()
