@@ -26,9 +26,12 @@ internal static class ScanBench
         return host;
     }
 
-    /// <summary>Holds the phone straight down over a point of the desk, at a height (the cards lie at height 0).</summary>
-    public static void LookDown(HeadlessHost host, Vector3 over, float height) =>
-        host.ActiveScene.FindAll<DeskView>()[0].Place(new Vector3(over.X, height, over.Z), DeskView.MaxTilt);
+    /// <summary>Holds the phone at a height and a tilt (degrees down from the horizon) so that the middle of the view is on a point of the desk (the cards lie at height 0).</summary>
+    public static void Look(HeadlessHost host, Vector3 at, float height, float tilt)
+    {
+        var back = height / MathF.Tan(tilt * MathF.PI / 180f);
+        host.ActiveScene.FindAll<DeskView>()[0].Place(new Vector3(at.X, height, at.Z - back), tilt);
+    }
 
     public static Vector3 CardOf(string characterName)
     {
@@ -44,11 +47,22 @@ internal static class ScanBench
         throw new InvalidOperationException($"{characterName} is not in the roster");
     }
 
-    /// <summary>Holds the phone over the four cards of the scan cases until the desk camera has found them and their celebrations are over; throws when it found others.</summary>
+    /// <summary>
+    /// Holds the phone over the four cards of the scan cases, as a player would (tilted 60 degrees),
+    /// until the desk camera has found them and their celebrations and new-character panels are
+    /// over; throws when it found other cards.
+    /// </summary>
     public static void FindFour(HeadlessHost host, HeadlessPlatform platform)
     {
-        LookDown(host, (CardOf("DreamDot") + CardOf("Ozzle")) / 2f, 4.6f);
-        host.StepSeconds(8f);
+        Look(host, (CardOf("DreamDot") + CardOf("Ozzle")) / 2f, 4.4f, 60f);
+        host.StepSeconds(1f);
+        var controllers = host.ActiveScene.FindAll<TargetController>();
+        if (!host.StepUntil(() => controllers.TrueForAll(c => c.newQuibboPanel is null), 60 * 60))
+        {
+            throw new InvalidOperationException("The new-character panels were still up after a minute.");
+        }
+
+        host.StepSeconds(2f);
         var inView = InView(platform);
         if (!inView.Order(StringComparer.Ordinal).SequenceEqual(FourFound.Order(StringComparer.Ordinal)))
         {

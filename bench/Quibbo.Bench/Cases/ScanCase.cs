@@ -6,8 +6,9 @@ namespace Quibbo.Bench.Cases;
 #pragma warning disable CA1001 // Teardown disposes the host, and the runner always calls Teardown
 /// <summary>
 /// One whole frame of the scan screen with four characters found by the desk camera and in its
-/// view: the phone held straight down over the 2 x 2 cards of Dream Dot (flat), Vazzo and Ozzle
-/// (standing) and Dozy Dan (upright), their celebrations and panels over after 8 s. The frame in
+/// view: the phone held over the 2 x 2 cards of Dream Dot (flat), Vazzo and Ozzle (standing) and
+/// Dozy Dan (upright), tilted 60 degrees, until their celebrations and their new-character panels
+/// (one after another) are over. The frame in
 /// which a character is found is <see cref="ScanRecognitionFrameCase"/>; the same view drawn in the
 /// window is <see cref="RendererScanCase"/>.
 /// </summary>

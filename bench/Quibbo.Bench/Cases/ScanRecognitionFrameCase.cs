@@ -8,9 +8,9 @@ namespace Quibbo.Bench.Cases;
 #pragma warning disable CA1001 // Teardown disposes the host, and the runner always calls Teardown
 /// <summary>
 /// The one frame of the scan screen in which the first character of the scene is found: a fresh
-/// scan screen for every sample, the phone held straight down over Snuffel's card (a standing 3D
-/// figure) until the frame before the desk camera recognises it; the timed frame brings the figure
-/// to life on its card.
+/// scan screen for every sample, the phone held over Snuffel's card (a standing 3D figure; tilted 60
+/// degrees, no other card whole in view) until the frame before the desk camera recognises it; the
+/// timed frame brings the figure to life on its card and queues its new-character panel.
 /// </summary>
 internal sealed class ScanRecognitionFrameCase : IFirstTimeBenchCase
 {
@@ -32,7 +32,7 @@ internal sealed class ScanRecognitionFrameCase : IFirstTimeBenchCase
         var tracker = _host.ActiveScene.FindAll<ImageTracker>()[0];
         _recognitions = 0;
         tracker.Recognised += _ => _recognitions++;
-        ScanBench.LookDown(_host, ScanBench.CardOf(Character), 2.4f);
+        ScanBench.Look(_host, ScanBench.CardOf(Character), 2.4f, 60f);
 
         // The card must be seen in a row before it counts; stop one frame short of that.
         _host.Step(DeskRecogniser.RecogniseFrames - 1);

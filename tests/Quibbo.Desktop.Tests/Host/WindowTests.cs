@@ -96,5 +96,9 @@ public sealed class WindowTests
         }
 
         Assert.True(json.RootElement.GetProperty("frame_ms_p95").GetDouble() >= json.RootElement.GetProperty("frame_ms_p50").GetDouble());
+        // The hitch figures take in every frame after the first, the warm-up's too.
+        Assert.True(json.RootElement.GetProperty("frame_ms_max").GetDouble() >= json.RootElement.GetProperty("frame_ms_p95").GetDouble(), line);
+        Assert.True(json.RootElement.GetProperty("frames_over_33ms").GetInt32() >= 0, line);
+        Assert.True(json.RootElement.GetProperty("fps_real").GetDouble() > 0, line);
     }
 }
