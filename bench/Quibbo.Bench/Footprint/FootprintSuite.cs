@@ -8,8 +8,8 @@ namespace Quibbo.Bench.Footprint;
 /// What the game costs the machine, measured on the built game in its real window (it needs a
 /// display): the resident memory at the end of the normal path (menu, Scan, Allow, the first
 /// card found, at 540 x 960) against the 200 MB goal, and the processor time a still screen
-/// (Settings) takes, in cores busy over 20 s, at 540 x 960 and 1080 x 1920. Checks, not timings:
-/// each line says whether its goal is met.
+/// (Settings) and the main menu left alone take, in cores busy, at 540 x 960 and 1080 x 1920.
+/// Checks, not timings: each line says whether its goal is met.
 /// </summary>
 internal static class FootprintSuite
 {
@@ -19,6 +19,9 @@ internal static class FootprintSuite
     private const double StillCoresGoal = 1;
     private const double StillSettleSeconds = 10;
     private const double StillMeasureSeconds = 20;
+
+    // Two of the menu title's periods: a wave out and back of 4.8 s and a still spell of 8 s.
+    private const double MenuMeasureSeconds = 25.6;
 
     public static int Run()
     {
@@ -33,6 +36,8 @@ internal static class FootprintSuite
         Console.WriteLine(NormalPathMemory(game, script));
         Console.WriteLine(StillCores(game, 540, 960));
         Console.WriteLine(StillCores(game, 1080, 1920));
+        Console.WriteLine(MenuCores(game, 540, 960));
+        Console.WriteLine(MenuCores(game, 1080, 1920));
         return 0;
     }
 
@@ -52,23 +57,35 @@ internal static class FootprintSuite
     /// <summary>Settings after the splash: nothing there moves, so the window may rest.</summary>
     private static string StillCores(string game, int width, int height)
     {
-        using var folder = new DataFolder(game);
         var scale = width / 540f;
         var settings = string.Create(CultureInfo.InvariantCulture, $"wait 5\ntap {270 * scale:0} {658 * scale:0}\nwait 1000\n");
+        return Cores(game, width, height, $"still_screen_cores_{width}x{height}", settings, StillMeasureSeconds);
+    }
+
+    /// <summary>
+    /// The main menu left alone: its title waves now and then and stands still between, so the
+    /// window rests for most of the time; measured over two whole waves and still spells.
+    /// </summary>
+    private static string MenuCores(string game, int width, int height) =>
+        Cores(game, width, height, $"idle_menu_cores_{width}x{height}", "wait 1000\n", MenuMeasureSeconds);
+
+    private static string Cores(string game, int width, int height, string name, string script, double seconds)
+    {
+        using var folder = new DataFolder(game);
         var scriptPath = Path.Join(folder.Path, "still.txt");
-        File.WriteAllText(scriptPath, settings);
+        File.WriteAllText(scriptPath, script);
         using var process = Start(game, ["--data-dir", folder.Path, "--size", $"{width}x{height}", "--script", scriptPath]);
         Thread.Sleep(TimeSpan.FromSeconds(StillSettleSeconds));
         process.Refresh();
         var before = process.TotalProcessorTime;
         var wall = Stopwatch.StartNew();
-        Thread.Sleep(TimeSpan.FromSeconds(StillMeasureSeconds));
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
         process.Refresh();
         var cores = (process.TotalProcessorTime - before).TotalSeconds / wall.Elapsed.TotalSeconds;
         process.Kill();
         process.WaitForExit();
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"name\": \"still_screen_cores_{width}x{height}\", \"cores_busy\": {cores:0.00}, \"goal_cores\": {StillCoresGoal}, \"within_goal\": {(cores <= StillCoresGoal ? "true" : "false")}}}");
+            $"{{\"name\": \"{name}\", \"cores_busy\": {cores:0.00}, \"goal_cores\": {StillCoresGoal}, \"within_goal\": {(cores <= StillCoresGoal ? "true" : "false")}}}");
     }
 
     private static Process Start(string game, IReadOnlyList<string> args)

@@ -12,6 +12,9 @@ internal static class MainMenuPanel
     public static readonly ViewAnimation Entrance = new(Slide: ViewEdge.Bottom, Fade: true);
 
     public const string CardName = "Card";
+
+    /// <summary>The title waves, then stands still this long: a menu left alone lets the window rest.</summary>
+    public const float MenuTitleStillSeconds = 8f;
     public const string HeadingName = "Heading";
 
     public static Parts Build(SceneObject canvas, LoadManager manager, FlowGraph graph)
@@ -24,7 +27,7 @@ internal static class MainMenuPanel
         // of their own in the backdrop's colour, so they read exactly as on the plain backdrop.
         UiKit.Paint(UiKit.Fill(CardName, menu, 24f), UiStyle.MenuCard, UiStyle.Corner);
         UiKit.Paint(UiKit.Rect(HeadingName, menu, UiKit.TopCentre, new Vector2(1040f, 330f), new Vector2(0f, -290f)), UiStyle.Backdrop, UiStyle.Corner).RaycastTarget = false;
-        TitleLetters.Build(menu, "Title", "Quibbo", UiStyle.TitleSize * 1.4f, new Vector2(1000f, 200f), new Vector2(0f, -250f), UiKit.TopCentre, UiStyle.Primary);
+        TitleLetters.Build(menu, "Title", "Quibbo", UiStyle.TitleSize * 1.4f, new Vector2(1000f, 200f), new Vector2(0f, -250f), UiKit.TopCentre, UiStyle.Primary, stillSeconds: MenuTitleStillSeconds);
         UiKit.Text(menu, "Subtitle", "Find them, collect them, play with them", UiStyle.BodySize, new Vector2(1000f, 80f), new Vector2(0f, -400f), UiKit.TopCentre, colour: UiStyle.SoftInk);
 
         var size = new Vector2(UiStyle.MenuButtonWidth, UiStyle.MenuButtonHeight);

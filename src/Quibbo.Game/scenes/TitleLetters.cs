@@ -16,8 +16,13 @@ internal static class TitleLetters
     private const float CellPerFontSize = 0.62f;
     private const float NarrowCellPerFontSize = 0.34f;
     private const float WideCellPerFontSize = 0.8f;
+    private const float WaveSeconds = 2.4f;
 
-    public static ProgressAnimator Build(SceneObject parent, string name, string text, float fontSize, Vector2 size, Vector2 position, Vector2 anchor, Colour colour)
+    /// <summary>
+    /// Builds the title. With <paramref name="stillSeconds"/> the wave comes now and then, with that
+    /// long a still spell between waves; without, it runs back and forth without end.
+    /// </summary>
+    public static ProgressAnimator Build(SceneObject parent, string name, string text, float fontSize, Vector2 size, Vector2 position, Vector2 anchor, Colour colour, float? stillSeconds = null)
     {
         var holder = UiKit.Rect(name, parent, anchor, size, position);
         var total = 0f;
@@ -34,16 +39,21 @@ internal static class TitleLetters
             left += cell;
         }
 
+        // Before the animator, so the letters take this frame's progress.
+        var driver = stillSeconds is { } still ? holder.Object.Add(new WaveNowAndThen { duration = WaveSeconds, stillSeconds = still }) : null;
+
         // A gentle hop running along the word, back and forth; upright and no wider, so letters never cover each other.
-        return holder.Object.Add(new ProgressAnimator
+        var animator = holder.Object.Add(new ProgressAnimator
         {
-            autoAnimate = true,
-            duration = 2.4f,
+            autoAnimate = driver is null,
+            duration = WaveSeconds,
             overlap = 55f,
             positionRangeMinY = 0f,
             positionRangeMaxY = 28f,
             scaleMaxY = 1.08f,
         });
+        driver?.animator = animator;
+        return animator;
     }
 
     private static float Cell(char letter, float fontSize) => fontSize * letter switch
