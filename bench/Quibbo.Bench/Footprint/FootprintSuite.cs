@@ -64,17 +64,19 @@ internal static class FootprintSuite
 
     /// <summary>
     /// The main menu left alone: its title waves now and then and stands still between, so the
-    /// window rests for most of the time; measured over two whole waves and still spells.
+    /// window rests for most of the time; measured over two whole waves and still spells, at the
+    /// rate of a 60 Hz display (a virtual display reports none, and the game would then draw up to
+    /// its target of 300 while the title waves).
     /// </summary>
     private static string MenuCores(string game, int width, int height) =>
-        Cores(game, width, height, $"idle_menu_cores_{width}x{height}", "wait 1000\n", MenuMeasureSeconds);
+        Cores(game, width, height, $"idle_menu_cores_{width}x{height}", "wait 1000\n", MenuMeasureSeconds, ["--fps", "60"]);
 
-    private static string Cores(string game, int width, int height, string name, string script, double seconds)
+    private static string Cores(string game, int width, int height, string name, string script, double seconds, IReadOnlyList<string>? extra = null)
     {
         using var folder = new DataFolder(game);
         var scriptPath = Path.Join(folder.Path, "still.txt");
         File.WriteAllText(scriptPath, script);
-        using var process = Start(game, ["--data-dir", folder.Path, "--size", $"{width}x{height}", "--script", scriptPath]);
+        using var process = Start(game, ["--data-dir", folder.Path, "--size", $"{width}x{height}", "--script", scriptPath, .. extra ?? []]);
         Thread.Sleep(TimeSpan.FromSeconds(StillSettleSeconds));
         process.Refresh();
         var before = process.TotalProcessorTime;

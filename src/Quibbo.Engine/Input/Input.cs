@@ -48,6 +48,9 @@ public sealed class Input
 
     public bool IsKeyPressed(Key key) => _pressed.Contains(key);
 
+    /// <summary>Whether some key went down this frame.</summary>
+    public bool AnyKeyPressed => _pressed.Count > 0;
+
     public bool IsKeyReleased(Key key) => _released.Contains(key);
 
     internal void BeginFrame()

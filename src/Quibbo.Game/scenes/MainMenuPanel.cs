@@ -13,7 +13,7 @@ internal static class MainMenuPanel
 
     public const string CardName = "Card";
 
-    /// <summary>The title waves, then stands still this long: a menu left alone lets the window rest.</summary>
+    /// <summary>After a wave the title stands still at least this long, then waves again when input comes: a menu left alone lets the window rest.</summary>
     public const float MenuTitleStillSeconds = 8f;
     public const string HeadingName = "Heading";
 

@@ -19,8 +19,8 @@ internal static class TitleLetters
     private const float WaveSeconds = 2.4f;
 
     /// <summary>
-    /// Builds the title. With <paramref name="stillSeconds"/> the wave comes now and then, with that
-    /// long a still spell between waves; without, it runs back and forth without end.
+    /// Builds the title. With <paramref name="stillSeconds"/> the title waves when shown and then
+    /// when input comes after at least that long still; without, it waves back and forth without end.
     /// </summary>
     public static ProgressAnimator Build(SceneObject parent, string name, string text, float fontSize, Vector2 size, Vector2 position, Vector2 anchor, Colour colour, float? stillSeconds = null)
     {

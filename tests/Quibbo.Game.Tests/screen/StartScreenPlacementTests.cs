@@ -61,7 +61,7 @@ public sealed class StartScreenPlacementTests
     }
 
     [Fact]
-    public void The_menu_title_waves_as_the_menu_shows_then_stands_still_so_the_window_can_rest_and_waves_again()
+    public void The_menu_title_waves_as_the_menu_shows_stands_still_while_left_alone_and_waves_when_someone_comes_back()
     {
         using var folder = new TempFolder();
         using var game = new GameHost(folder);
@@ -69,31 +69,40 @@ public sealed class StartScreenPlacementTests
         var title = game.Find("Canvas/MainMenu/Title");
         float[] Heights() => title.Children.Select(l => l.Transform.LocalPosition.Y).ToArray();
 
-        // A tenth of a second a sample over 20 s: waving, then a still spell of 8 s, then waving again.
-        var moving = new List<bool>();
-        var last = Heights();
-        for (var i = 0; i < 200; i++)
+        // A tenth of a second a sample: whether the letters moved since the last one.
+        List<bool> Watch(float seconds)
         {
-            game.Seconds(0.1f);
-            var now = Heights();
-            moving.Add(!now.SequenceEqual(last));
-            last = now;
+            var moving = new List<bool>();
+            var last = Heights();
+            for (var i = 0; i < (int)(seconds * 10f); i++)
+            {
+                game.Seconds(0.1f);
+                var now = Heights();
+                moving.Add(!now.SequenceEqual(last));
+                last = now;
+            }
+
+            return moving;
         }
 
-        var firstStill = moving.IndexOf(false);
-        var stillUntil = moving.IndexOf(true, firstStill);
-        Assert.True(firstStill > 0, "waving as the menu shows");
-        Assert.InRange(stillUntil - firstStill, 75, 85);
-        Assert.True(moving.Skip(stillUntil).Take(20).All(m => m), "a wave again after the still spell");
+        var first = Watch(30f);
+        var stillFrom = first.IndexOf(false);
+        Assert.True(stillFrom > 0, "waving as the menu shows");
+        Assert.DoesNotContain(true, first.Skip(stillFrom + 1));
+        Assert.All(Heights(), y => Assert.Equal(0f, y, 3));
+
+        game.World.Input.Device.HoverPosition = new System.Numerics.Vector2(100f, 700f);
+        Assert.True(Watch(2f).All(m => m), "a wave again when the pointer moves");
     }
 
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(2.4f, 100f)]
     [InlineData(1.2f, 50f)]
+    [InlineData(3.6f, 50f)]
     [InlineData(4.8f, 0f)]
     [InlineData(9f, 0f)]
-    [InlineData(12.8f + 2.4f, 100f)]
-    public void The_wave_now_and_then_goes_out_and_back_then_holds(float time, float progress) =>
-        Assert.Equal(progress, WaveNowAndThen.ProgressAt(time, 2.4f, 8f), 2);
+    [InlineData(-1f, 0f)]
+    public void A_wave_goes_out_and_back_then_holds(float time, float progress) =>
+        Assert.Equal(progress, WaveNowAndThen.ProgressAt(time, 2.4f), 2);
 }
