@@ -1,4 +1,7 @@
 using OpenCvSharp;
+using Quibbo.Engine.Tracking;
+using Quibbo.Game.Content;
+using Quibbo.Vision.Camera;
 using Quibbo.Vision.Synthetic;
 using Quibbo.Vision.Tracking;
 
@@ -56,6 +59,59 @@ public sealed class CardTrackerTests
     }
 
     [Fact]
+    public void A_card_hidden_for_a_few_pictures_stays_recognised_and_one_gone_for_the_lose_count_is_lost()
+    {
+        // Seen, hidden under a hand for fewer pictures than the lose count, seen again, then
+        // hidden for good.
+        const int card = 7;
+        const int shortCover = 8;
+        const int lastCover = 16;
+        int[] hidden = [.. Enumerable.Range(shortCover, CameraTrackingSource.LoseFrames - 2), .. Enumerable.Range(lastCover, CameraTrackingSource.LoseFrames + 3)];
+        var frames = new List<Mat>();
+        for (var i = 0; i < lastCover + CameraTrackingSource.LoseFrames + 3; i++)
+        {
+            var frame = VisionFixture.Synth.MakeWith(Vga, 30, (card, 0.5, 10, 5, i * 1.5, 0.45 + (i * 0.004), 0.5, false));
+            if (hidden.Contains(i))
+            {
+                var bounds = Cv2.BoundingRect(frame.Cards[0].Corners.Select(p => new Point((int)p.X, (int)p.Y)));
+                Cv2.Rectangle(frame.Image, new Rect(bounds.X - 10, bounds.Y - 10, bounds.Width + 20, bounds.Height + 20), new Scalar(90, 140, 200), -1);
+            }
+
+            frames.Add(frame.Image);
+        }
+
+        var source = new SteppedSource(frames);
+        var changes = new List<(int Picture, TrackingChange Change)>();
+        using (var worker = new VisionWorker(source, ContentSet.DefaultSeed, 60))
+        {
+            var tracking = new CameraTrackingSource(worker);
+            tracking.Load([.. Roster.All.Select(e => e.CharacterName)]);
+            for (var i = 0; i < frames.Count; i++)
+            {
+                // One picture at a time, each taken once, so the counts are exact.
+                source.Allow();
+                var deadline = DateTime.UtcNow.AddSeconds(60);
+                while ((tracking.Current?.FrameNumber ?? 0) < i + 1)
+                {
+                    Assert.True(DateTime.UtcNow < deadline, $"picture {i} never came ({worker.Failure})");
+                    tracking.TakeNewest(recognise: true);
+                    Thread.Sleep(2);
+                }
+
+                while (tracking.TryTakeChange(out var change))
+                {
+                    changes.Add((i, change));
+                }
+            }
+        }
+
+        frames.ForEach(f => f.Dispose());
+        Assert.Equal(
+            [(CameraTrackingSource.RecogniseFrames - 1, new TrackingChange(card, Recognised: true)), (lastCover + CameraTrackingSource.LoseFrames - 1, new TrackingChange(card, Recognised: false))],
+            changes);
+    }
+
+    [Fact]
     public void A_card_that_leaves_the_frame_is_lost()
     {
         using var tracker = new CardTracker(VisionFixture.Index, Vga.Width, Vga.Height, 60);
@@ -90,5 +146,31 @@ public sealed class CardTrackerTests
         Assert.InRange(card.Pose.X, -3, 3);
         Assert.InRange(card.Pose.Y, -3, 3);
         Assert.InRange(Math.Sqrt((card.Pose.RotationX * card.Pose.RotationX) + (card.Pose.RotationY * card.Pose.RotationY) + (card.Pose.RotationZ * card.Pose.RotationZ)), 0, 0.06);
+    }
+
+    /// <summary>Gives the next picture only when the test allows it.</summary>
+    private sealed class SteppedSource(List<Mat> frames) : IFrameSource
+    {
+        private readonly SemaphoreSlim _allowed = new(0);
+        private int _next;
+
+        public string Description => "stepped test pictures";
+
+        public bool IsReplay => false;
+
+        public void Allow() => _allowed.Release();
+
+        public bool TryRead(Mat frame)
+        {
+            if (_next >= frames.Count || !_allowed.Wait(20))
+            {
+                return false;
+            }
+
+            frames[_next++].CopyTo(frame);
+            return true;
+        }
+
+        public void Dispose() => _allowed.Dispose();
     }
 }

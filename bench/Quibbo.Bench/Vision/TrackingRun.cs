@@ -8,12 +8,16 @@ using Quibbo.Vision.Tracking;
 namespace Quibbo.Bench.Vision;
 
 /// <summary>
-/// Three cards moving across a desk, followed frame by frame: time per frame, how often a card
-/// was missing, the corner error, and the process's memory after 1,000 and 10,000 frames.
+/// Three cards moving across a desk, followed frame by frame: time per frame (wall clock and
+/// the thread's own processor time; all frames, and
+/// those that only followed, compared a card with its picture, or detected), how often a card was
+/// missing, the corner error, managed bytes allocated a frame after warm-up, and the process's
+/// memory after 1,000 and 10,000 frames.
 /// </summary>
 internal static class TrackingRun
 {
     private const int Loop = 90;
+    private const int WarmUp = 1000;
 
     public static string Run(CardIndex index, SceneSynth synth, int totalFrames)
     {
@@ -31,24 +35,55 @@ internal static class TrackingRun
 
         using var tracker = new CardTracker(index, size.Width, size.Height, 60);
         var times = new List<double>(totalFrames);
+        var cpuTimes = new List<double>(totalFrames);
+        var followed = new List<double>(totalFrames);
+        var verified = new List<double>(totalFrames);
+        var detected = new List<double>(totalFrames);
         var missing = 0;
         var worst = 0.0;
+        var cornerErrors = new List<double>(totalFrames * 3);
         var rssAt1000 = 0L;
+        var allocated = 0L;
+        var allocatingFrames = 0;
+        var followAllocated = 0L;
+        var followCount = 0;
         for (var n = 0; n < totalFrames; n++)
         {
             var k = n / Loop % 2 == 0 ? n % Loop : Loop - 1 - (n % Loop);
             var frame = frames[k];
-            var watch = Stopwatch.StartNew();
+            var detections = tracker.Detections;
+            var verifications = tracker.Verifications;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var cpu = ThreadClock.Nanoseconds();
+            var start = Stopwatch.GetTimestamp();
             var cards = tracker.Process(frame.Image);
-            watch.Stop();
-            times.Add(watch.Elapsed.TotalMilliseconds);
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            cpuTimes.Add((ThreadClock.Nanoseconds() - cpu) / 1e6);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (n >= WarmUp)
+            {
+                allocated += bytes;
+                allocatingFrames += bytes > 0 ? 1 : 0;
+            }
+
+            times.Add(ms);
+            var kind = tracker.Detections != detections ? detected : tracker.Verifications != verifications ? verified : followed;
+            kind.Add(ms);
+            if (n >= WarmUp && kind == followed)
+            {
+                followAllocated += bytes;
+                followCount++;
+            }
+
             missing += 3 - cards.Count;
             foreach (var card in cards)
             {
                 var truth = frame.Cards.FirstOrDefault(c => c.CardIndex == card.CardIndex);
                 if (truth is not null)
                 {
-                    worst = Math.Max(worst, CornerPixels(truth, card));
+                    var error = CornerPixels(truth, card);
+                    worst = Math.Max(worst, error);
+                    cornerErrors.Add(error);
                 }
             }
 
@@ -64,10 +99,26 @@ internal static class TrackingRun
             frame.Dispose();
         }
 
-        var sorted = times.Order().ToArray();
+        var steady = Math.Max(1, totalFrames - WarmUp);
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"name\": \"vision_track_3_cards\", \"frames\": {totalFrames}, \"track_p50_ms\": {sorted[sorted.Length / 2]:F2}, \"track_p95_ms\": {sorted[(int)(sorted.Length * 0.95)]:F2}, " +
-            $"\"detections\": {tracker.Detections}, \"missing_card_frames\": {missing}, \"worst_corner_px\": {worst:F1}, \"rss_mb_at_1000\": {rssAt1000 / 1048576.0:F1}, \"rss_mb_at_end\": {rssAtEnd / 1048576.0:F1}}}");
+            $"{{\"name\": \"vision_track_3_cards\", \"frames\": {totalFrames}, \"track_p50_ms\": {Percentile(times, 0.5):F2}, \"track_p95_ms\": {Percentile(times, 0.95):F2}, " +
+            $"\"track_cpu_p50_ms\": {Percentile(cpuTimes, 0.5):F2}, \"track_cpu_p95_ms\": {Percentile(cpuTimes, 0.95):F2}, " +
+            $"\"follow_frames\": {followed.Count}, \"follow_p95_ms\": {Percentile(followed, 0.95):F2}, \"verify_frames\": {verified.Count}, \"verify_p95_ms\": {Percentile(verified, 0.95):F2}, " +
+            $"\"detect_frames\": {detected.Count}, \"detect_p95_ms\": {Percentile(detected, 0.95):F2}, " +
+            $"\"detections\": {tracker.Detections}, \"missing_card_frames\": {missing}, \"worst_corner_px\": {worst:F1}, \"corner_p95_px\": {Percentile(cornerErrors, 0.95):F2}, " +
+            $"\"allocated_bytes_per_frame\": {allocated / (double)steady:F1}, \"allocating_frames\": {allocatingFrames}, \"follow_allocated_bytes_per_frame\": {followAllocated / (double)Math.Max(1, followCount):F1}, " +
+            $"\"rss_mb_at_1000\": {rssAt1000 / 1048576.0:F1}, \"rss_mb_at_end\": {rssAtEnd / 1048576.0:F1}}}");
+    }
+
+    private static double Percentile(List<double> times, double share)
+    {
+        if (times.Count == 0)
+        {
+            return 0;
+        }
+
+        var sorted = times.Order().ToArray();
+        return sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))];
     }
 
     private static double CornerPixels(PlacedCard truth, TrackedCard found)

@@ -37,13 +37,20 @@ internal static class VisionSuite
             for (var i = 0; i < frames; i++)
             {
                 using var frame = synth.Make(seed, i);
-                var watch = Stopwatch.StartNew();
+                detector.Stages.Clear();
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var cpu = ThreadClock.Nanoseconds();
+                var start = Stopwatch.GetTimestamp();
                 var found = detector.Detect(frame.Image);
-                watch.Stop();
-                tally.Add(frame, found, watch.Elapsed.TotalMilliseconds);
+                var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                var cpuMs = (ThreadClock.Nanoseconds() - cpu) / 1e6;
+                bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                tally.Add(frame, found, (ms, cpuMs), detector.Stages, bytes);
             }
 
-            Console.WriteLine(tally.ToJsonLine(seed == HeldOutSeed ? "vision_detect_held_out" : $"vision_detect_seed_{seed}"));
+            var name = seed == HeldOutSeed ? "vision_detect_held_out" : $"vision_detect_seed_{seed}";
+            Console.WriteLine(tally.ToJsonLine(name));
+            Console.WriteLine(tally.StagesJsonLine(name + "_stages_640"));
         }
 
         Console.WriteLine(TrackingRun.Run(index, synth, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 10_000));

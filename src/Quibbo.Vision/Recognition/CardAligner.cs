@@ -16,9 +16,28 @@ internal sealed class CardAligner : IDisposable
     /// <summary>The refined homography (card pixels to frame pixels), or a copy of the given one when alignment fails or wanders off.</summary>
     public Mat Align(Mat grey, CardReference reference, Mat homography, Point2f[] corners)
     {
+        var refined = Align(grey, reference, homography, corners, out var jumped);
+        if (!jumped)
+        {
+            return refined;
+        }
+
+        refined.Dispose();
+        return homography.Clone();
+    }
+
+    /// <summary>
+    /// The refined homography, or a copy of the given one when alignment fails; <paramref name="jumped"/>
+    /// says a corner moved far, which is either a lock onto something else (a finger, the glare)
+    /// or the mending of a poor first fit: the caller tells which.
+    /// </summary>
+    public Mat Align(Mat grey, CardReference reference, Mat homography, Point2f[] corners, out bool jumped)
+    {
+        jumped = false;
         var size = CardReference.FineSize;
-        using var scale = Diagonal(reference.Width / (double)size.Width, reference.Height / (double)size.Height);
-        using var unscale = Diagonal(size.Width / (double)reference.Width, size.Height / (double)reference.Height);
+        using var scale = RecognitionMaths.Resampling(reference.Width / (double)size.Width, reference.Height / (double)size.Height, 0, 0);
+        using var unscaleExpr = scale.Inv();
+        using var unscale = unscaleExpr.ToMat();
         using var toFrameExpr = homography * scale;
         using var toFrame = toFrameExpr.ToMat();
         Cv2.WarpPerspective(grey, _straightened, toFrame, size, InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Replicate);
@@ -43,12 +62,7 @@ internal sealed class CardAligner : IDisposable
         var longSide = Math.Max(RecognitionMaths.Length(corners[0], corners[3]), RecognitionMaths.Length(corners[1], corners[2]));
         for (var i = 0; i < 4; i++)
         {
-            // A large jump means the alignment locked onto something else (a finger, the glare).
-            if (RecognitionMaths.Length(moved[i], corners[i]) > 0.08f * longSide)
-            {
-                refined.Dispose();
-                return homography.Clone();
-            }
+            jumped |= RecognitionMaths.Length(moved[i], corners[i]) > 0.08f * longSide;
         }
 
         return refined;
@@ -58,14 +72,5 @@ internal sealed class CardAligner : IDisposable
     {
         _straightened.Dispose();
         _warp.Dispose();
-    }
-
-    private static Mat Diagonal(double x, double y)
-    {
-        var matrix = new Mat(3, 3, MatType.CV_64FC1, Scalar.All(0));
-        matrix.Set(0, 0, x);
-        matrix.Set(1, 1, y);
-        matrix.Set(2, 2, 1.0);
-        return matrix;
     }
 }

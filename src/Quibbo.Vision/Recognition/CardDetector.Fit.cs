@@ -1,11 +1,25 @@
+using System.Diagnostics;
 using OpenCvSharp;
 
 namespace Quibbo.Vision.Recognition;
 
 public sealed partial class CardDetector
 {
-
     private CardDetection? TryFit(Mat grey, int card, List<Match> matches)
+    {
+        Stages.Candidates++;
+        var start = Stopwatch.GetTimestamp();
+        try
+        {
+            return Fit(grey, card, matches);
+        }
+        finally
+        {
+            Stages.Fitting += Stopwatch.GetTimestamp() - start;
+        }
+    }
+
+    private CardDetection? Fit(Mat grey, int card, List<Match> matches)
     {
         _cardPoints.Clear();
         _framePoints.Clear();
@@ -37,16 +51,30 @@ public sealed partial class CardDetector
             return null;
         }
 
-        var similarity = Similarity(grey, reference, fitted);
-        if (similarity < MinSimilarity || IsMirrored(grey, reference, fitted))
+        Stages.Compared++;
+        var checking = Stopwatch.GetTimestamp();
+        var (similarity, mirrorMargin) = Similarity(grey, reference, fitted);
+        var refused = similarity < MinSimilarity || mirrorMargin <= 0 || IsMirrored(grey, reference, fitted, mirrorMargin);
+        var refining = Stopwatch.GetTimestamp();
+        Stages.Checking += refining - checking;
+        Stages.Fitting -= refining - checking;
+        if (refused)
         {
             return null;
         }
 
         // Features a pyramid level or two up are pixels off, and the corners lie beyond them all:
-        // align the whole card picture with the frame to put the corners within a pixel.
-        using var homography = _aligner.Align(grey, reference, fitted, corners);
+        // align the whole card picture with the frame to put the corners within a pixel. A fit
+        // on many inliers over a large card (the inlier tolerance a small share of its side) is
+        // already that close, and the alignment is the dearest step.
+        var jumped = false;
+        var side = Math.Max(RecognitionMaths.Length(corners[0], corners[3]), RecognitionMaths.Length(corners[1], corners[2]));
+        using var aligned = inliers >= WellSupported && side >= WellSupportedSide ? fitted.Clone() : _aligner.Align(grey, reference, fitted, corners, out jumped);
+        var homography = jumped && !BetterAfterJump(grey, reference, aligned, similarity) ? fitted : aligned;
         corners = Corners(reference, homography);
+        var refined = Stopwatch.GetTimestamp() - refining;
+        Stages.Refining += refined;
+        Stages.Fitting -= refined;
 
         var points = new ImagePoint[4];
         for (var i = 0; i < 4; i++)
@@ -62,7 +90,8 @@ public sealed partial class CardDetector
     internal bool Verify(Mat grey, int card, double[] homography)
     {
         using var matrix = Mat.FromPixelData(3, 3, MatType.CV_64FC1, homography);
-        return Similarity(grey, _index.Card(card), matrix) >= MinSimilarity;
+        var (similarity, mirrorMargin) = Similarity(grey, _index.Card(card), matrix);
+        return similarity >= MinSimilarity && mirrorMargin > 0;
     }
 
     /// <summary>
@@ -77,6 +106,16 @@ public sealed partial class CardDetector
         using var aligned = _aligner.Align(grey, reference, matrix, corners);
         aligned.GetArray(out double[] values);
         return values;
+    }
+
+    /// <summary>
+    /// Whether an alignment that moved the corners far mended a poor first fit: the card must
+    /// look more like itself there, and still be a believable card.
+    /// </summary>
+    private bool BetterAfterJump(Mat grey, CardReference reference, Mat aligned, double similarity)
+    {
+        var (after, margin) = Similarity(grey, reference, aligned);
+        return after > similarity && margin > 0 && CardGeometry.IsPlausible(Corners(reference, aligned), grey.Cols, grey.Rows);
     }
 
     /// <summary>Fits again by least squares over the inliers alone.</summary>
@@ -109,52 +148,44 @@ public sealed partial class CardDetector
         return Cv2.PerspectiveTransform(card, homography);
     }
 
-    /// <summary>Normalised correlation of the frame straightened onto the card with the card's picture.</summary>
-    private double Similarity(Mat grey, CardReference reference, Mat homography)
+    /// <summary>
+    /// Normalised correlation of the frame straightened onto the card with the card's picture, and
+    /// by how much it beats the correlation with the picture's mirror image.
+    /// </summary>
+    private (double Similarity, double MirrorMargin) Similarity(Mat grey, CardReference reference, Mat homography)
     {
-        var scaleX = reference.Width / (double)CardReference.CheckSize.Width;
-        var scaleY = reference.Height / (double)CardReference.CheckSize.Height;
-        using var scale = new Mat(3, 3, MatType.CV_64FC1, Scalar.All(0));
-        scale.Set(0, 0, scaleX);
-        scale.Set(1, 1, scaleY);
-        scale.Set(2, 2, 1.0);
+        // Corner to corner, not centre to centre as the alignment does: the acceptance threshold
+        // was set on this grid, and the better-aligned one lets look-alikes score higher.
+        using var scale = RecognitionMaths.Scaling(reference.Width / (double)CardReference.CheckSize.Width, reference.Height / (double)CardReference.CheckSize.Height, 0, 0);
         using var toFrame = homography * scale;
         using var matrix = toFrame.ToMat();
         Cv2.WarpPerspective(grey, _warped, matrix, CardReference.CheckSize, InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Replicate);
         Cv2.GaussianBlur(_warped, _blurred, new Size(3, 3), 0);
-        Cv2.MatchTemplate(_blurred, reference.Check, _score, TemplateMatchModes.CCoeffNormed);
-        var direct = _score.At<float>(0, 0);
+        var direct = reference.CheckPattern.Correlate(_blurred);
 
         // The whole card against its mirror image: the random confetti and badges are never
         // symmetric, so a card seen the right way round looks more like itself than its mirror.
-        Cv2.MatchTemplate(_blurred, reference.MirroredCheck, _score, TemplateMatchModes.CCoeffNormed);
-        var mirrored = _score.At<float>(0, 0);
-        return mirrored >= direct ? 0 : direct;
+        var mirrored = reference.MirroredCheckPattern.Correlate(_blurred);
+        return (direct, direct - mirrored);
     }
 
     /// <summary>
     /// A card seen mirrored can still match on its symmetric parts (a face, a border); its name
-    /// cannot: the straightened name band looks more like the mirrored name than the name.
+    /// cannot: the straightened name band looks more like the mirrored name than the name. When
+    /// the whole card barely told itself from its mirror (a symmetric portrait), the name must
+    /// tell clearly: a small, blurred mirrored card leaves both tests near a tie.
     /// </summary>
-    private bool IsMirrored(Mat grey, CardReference reference, Mat homography)
+    private bool IsMirrored(Mat grey, CardReference reference, Mat homography, double mirrorMargin)
     {
         var mm = reference.Width / 63.0;
         var band = CardReference.NameBandMm;
-        using var toBand = new Mat(3, 3, MatType.CV_64FC1, Scalar.All(0));
-        toBand.Set(0, 0, mm / CardReference.NameBandScale);
-        toBand.Set(1, 1, mm / CardReference.NameBandScale);
-        toBand.Set(0, 2, band.X * mm);
-        toBand.Set(1, 2, band.Y * mm);
-        toBand.Set(2, 2, 1.0);
+        using var toBand = RecognitionMaths.Scaling(mm / CardReference.NameBandScale, mm / CardReference.NameBandScale, band.X * mm, band.Y * mm);
         using var toFrame = homography * toBand;
         using var matrix = toFrame.ToMat();
         Cv2.WarpPerspective(grey, _warped, matrix, CardReference.NameBandSize, InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Replicate);
         Cv2.GaussianBlur(_warped, _blurred, new Size(3, 3), 0);
-        Cv2.MatchTemplate(_blurred, reference.NameBand, _score, TemplateMatchModes.CCoeffNormed);
-        var direct = _score.At<float>(0, 0);
-        Cv2.MatchTemplate(_blurred, reference.MirroredNameBand, _score, TemplateMatchModes.CCoeffNormed);
-        var mirrored = _score.At<float>(0, 0);
-        return mirrored > direct;
+        var nameMargin = reference.NameBandPattern.Correlate(_blurred) - reference.MirroredNameBandPattern.Correlate(_blurred);
+        return nameMargin <= 0 || (mirrorMargin < ClearMirrorMargin && nameMargin < ClearNameMargin);
     }
 
     private static int Inliers(Mat mask) => Cv2.CountNonZero(mask);

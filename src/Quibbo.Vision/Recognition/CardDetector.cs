@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using OpenCvSharp;
 
 namespace Quibbo.Vision.Recognition;
@@ -9,11 +10,19 @@ namespace Quibbo.Vision.Recognition;
 /// </summary>
 public sealed partial class CardDetector : IDisposable
 {
-    private const int FrameFeatures = 1500;
+    // Small cards are what is missed: more features on the frame find more of them.
+    private const int FrameFeatures = 2000;
     private const int MaxDistance = 64;
     private const float RatioTest = 0.8f;
     private const int MinMatches = 8;
     private const int MinInliers = 10;
+    private const int WellSupported = 60;
+    private const float WellSupportedSide = 200;
+
+    // How much better than its mirror image a card must look, over the whole card or else by its
+    // name, to count as seen the right way round (see IsMirrored).
+    private const double ClearMirrorMargin = 0.01;
+    private const double ClearNameMargin = 0.03;
 
     /// <summary>Correlation of the straightened card with its picture that a card must reach.</summary>
     public const double MinSimilarity = 0.42;
@@ -24,12 +33,14 @@ public sealed partial class CardDetector : IDisposable
     private readonly Mat _descriptors = new();
     private readonly Mat _warped = new();
     private readonly Mat _blurred = new();
-    private readonly Mat _score = new();
     private readonly CardAligner _aligner = new();
     private readonly List<Match>[] _matches;
     private readonly List<Point2d> _cardPoints = [];
     private readonly List<int> _order = [];
     private readonly List<Point2d> _framePoints = [];
+
+    /// <summary>Time spent in each stage, for the figures.</summary>
+    internal DetectionStages Stages { get; } = new();
 
     public CardDetector(CardIndex index)
     {
@@ -48,13 +59,18 @@ public sealed partial class CardDetector : IDisposable
         ArgumentNullException.ThrowIfNull(frame);
         var grey = ToGrey(frame);
         var found = new List<CardDetection>();
+        Stages.Frames++;
+        var start = Stopwatch.GetTimestamp();
         _orb.DetectAndCompute(grey, null, out var keyPoints, _descriptors);
+        var featured = Stopwatch.GetTimestamp();
+        Stages.Features += featured - start;
         if (keyPoints.Length == 0)
         {
             return found;
         }
 
         MatchAll(keyPoints);
+        Stages.Matching += Stopwatch.GetTimestamp() - featured;
 
         // Strongest candidates first: cards share their layout, so a weak candidate lying on a
         // card already found is that card matching another's ribbon and frame.
@@ -88,7 +104,6 @@ public sealed partial class CardDetector : IDisposable
         _descriptors.Dispose();
         _warped.Dispose();
         _blurred.Dispose();
-        _score.Dispose();
         _aligner.Dispose();
     }
 

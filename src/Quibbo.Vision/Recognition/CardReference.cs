@@ -38,10 +38,25 @@ internal sealed class CardReference : IDisposable
         Cv2.GaussianBlur(NameBand, NameBand, new Size(3, 3), 0);
         MirroredNameBand = new Mat();
         Cv2.Flip(NameBand, MirroredNameBand, FlipMode.Y);
+        CheckPattern = new CorrelationPattern(Check);
+        MirroredCheckPattern = new CorrelationPattern(MirroredCheck);
+        NameBandPattern = new CorrelationPattern(NameBand);
+        MirroredNameBandPattern = new CorrelationPattern(MirroredNameBand);
     }
 
-    /// <summary>Four pixels in three millimetres: the picture the corners are refined against.</summary>
-    public static Size FineSize => new(84, 117);
+    public CorrelationPattern CheckPattern { get; }
+
+    public CorrelationPattern MirroredCheckPattern { get; }
+
+    public CorrelationPattern NameBandPattern { get; }
+
+    public CorrelationPattern MirroredNameBandPattern { get; }
+
+    /// <summary>
+    /// One pixel a millimetre: the picture the corners are refined against. Finer costs half as
+    /// much again for a tenth of a millimetre; coarser blurs what the alignment locks onto.
+    /// </summary>
+    public static Size FineSize => CheckSize;
 
     public Mat Fine { get; }
 

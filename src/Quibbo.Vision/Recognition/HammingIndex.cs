@@ -16,16 +16,19 @@ internal sealed class HammingIndex
     // A crowded bucket holds plain, repeated patches that would match anything: not worth the time.
     private const int MaxBucket = 200;
 
-    private readonly ulong[] _descriptors;
     private readonly int[] _owners;
     private readonly int[][] _bitPicks;
     private readonly int[][] _bucketStarts;
     private readonly int[][] _bucketItems;
 
+    // Each table's descriptors again in bucket order, so a bucket is read straight through
+    // memory instead of hopping across the whole index: the hops cost more than the popcounts.
+    private readonly ulong[][] _bucketDescriptors;
+    private readonly int[][] _bucketOwners;
+
     /// <summary>Builds the tables; <paramref name="owners"/> says which card each descriptor belongs to.</summary>
     public HammingIndex(ulong[] descriptors, int[] owners, int seed)
     {
-        _descriptors = descriptors;
         _owners = owners;
         var count = owners.Length;
         var random = new Random(seed);
@@ -33,6 +36,8 @@ internal sealed class HammingIndex
         _bitPicks = new int[Tables][];
         _bucketStarts = new int[Tables][];
         _bucketItems = new int[Tables][];
+        _bucketDescriptors = new ulong[Tables][];
+        _bucketOwners = new int[Tables][];
         var keys = new int[count];
         for (var table = 0; table < Tables; table++)
         {
@@ -62,8 +67,18 @@ internal sealed class HammingIndex
                 items[fill[keys[item]]++] = item;
             }
 
+            var ordered = new ulong[count * Words];
+            var orderedOwners = new int[count];
+            for (var i = 0; i < count; i++)
+            {
+                descriptors.AsSpan(items[i] * Words, Words).CopyTo(ordered.AsSpan(i * Words, Words));
+                orderedOwners[i] = owners[items[i]];
+            }
+
             _bucketStarts[table] = starts;
             _bucketItems[table] = items;
+            _bucketDescriptors[table] = ordered;
+            _bucketOwners[table] = orderedOwners;
         }
     }
 
@@ -78,33 +93,43 @@ internal sealed class HammingIndex
     public (int Item, int Distance, int RivalDistance) Nearest(ReadOnlySpan<ulong> query)
     {
         var best = -1;
+        var bestOwner = -1;
         var bestDistance = int.MaxValue;
         var rivalDistance = int.MaxValue;
         for (var table = 0; table < Tables; table++)
         {
             var key = Key(query, _bitPicks[table]);
             var starts = _bucketStarts[table];
-            var items = _bucketItems[table];
-            if (starts[key + 1] - starts[key] > MaxBucket)
+            var first = starts[key];
+            var end = starts[key + 1];
+            if (end - first > MaxBucket)
             {
                 continue;
             }
 
-            for (var i = starts[key]; i < starts[key + 1]; i++)
+            var ordered = _bucketDescriptors[table].AsSpan(first * Words, (end - first) * Words);
+            var owners = _bucketOwners[table].AsSpan(first, end - first);
+            for (var i = 0; i < owners.Length; i++)
             {
-                var item = items[i];
-                var distance = Distance(query, _descriptors.AsSpan(item * Words, Words));
+                var distance = Distance(query, ordered.Slice(i * Words, Words));
+                if (distance >= rivalDistance)
+                {
+                    continue;
+                }
+
+                var owner = owners[i];
                 if (distance < bestDistance)
                 {
-                    if (best >= 0 && _owners[best] != _owners[item])
+                    if (bestOwner >= 0 && bestOwner != owner)
                     {
                         rivalDistance = Math.Min(rivalDistance, bestDistance);
                     }
 
-                    best = item;
+                    best = _bucketItems[table][first + i];
+                    bestOwner = owner;
                     bestDistance = distance;
                 }
-                else if (distance < rivalDistance && _owners[item] != _owners[best])
+                else if (owner != bestOwner)
                 {
                     rivalDistance = distance;
                 }

@@ -5,103 +5,137 @@ namespace Quibbo.Vision.Tracking;
 
 public sealed partial class CardTracker
 {
-    private static readonly Size FlowWindow = new(15, 15);
+    // Small windows and fifty points a card: the flow costs by points times window area, and
+    // cards moving smoothly need neither more.
+    private static readonly Size FlowWindow = new(11, 11);
     private static readonly TermCriteria FlowCriteria = new(CriteriaTypes.Count | CriteriaTypes.Eps, 20, 0.03);
+
+    // Points off this frame's fit by more than these (pixels) are dropped, loosest first: a point
+    // that slid along a finger's edge pulls the first fit, and the tighter passes take it out.
+    private static readonly float[] FitTolerances = [10f, 5f, 2.5f];
 
     /// <summary>Corner features inside the card where it was found, with their places on the card.</summary>
     private Track? Seed(CardDetection detection)
     {
-        var card = _index.Card(detection.CardIndex);
-        using var mask = new Mat(_grey.Size(), MatType.CV_8UC1, Scalar.All(0));
+        using var mask = new Mat(_grey.Mat.Size(), MatType.CV_8UC1, Scalar.All(0));
         var quad = detection.Corners.Select(c => new Point((int)MathF.Round(c.X), (int)MathF.Round(c.Y))).ToArray();
         Cv2.FillConvexPoly(mask, quad, Scalar.All(255));
-        var framePoints = Cv2.GoodFeaturesToTrack(_grey, PointsPerCard, 0.01, 5, mask, 5, false, 0.04);
-        if (framePoints.Length < MinPoints)
+        var framePoints = Cv2.GoodFeaturesToTrack(_grey.Mat, PointsPerCard, 0.01, 5, mask, 5, false, 0.04);
+        Span<double> toCard = stackalloc double[9];
+        if (framePoints.Length < MinPoints || !PlaneFit.Invert(detection.Homography, toCard))
         {
             return null;
         }
 
-        using var homography = Mat.FromPixelData(3, 3, MatType.CV_64FC1, detection.Homography);
-        using var inverse = homography.Inv();
-        using var toCard = inverse.ToMat();
-        var cardPoints = Cv2.PerspectiveTransform(framePoints, toCard);
-        return new Track(detection.CardIndex, cardPoints, framePoints, (double[])detection.Homography.Clone());
+        var cardPoints = new Point2f[framePoints.Length];
+        for (var i = 0; i < framePoints.Length; i++)
+        {
+            cardPoints[i] = PlaneFit.Apply(toCard, framePoints[i]);
+        }
+
+        return new Track(detection.CardIndex, cardPoints, framePoints, detection.Homography);
     }
 
-    private void Follow()
+    private unsafe void Follow()
     {
         var total = 0;
         foreach (var track in _tracks)
         {
-            total += track.FramePoints.Length;
+            total += track.Count;
         }
 
-        var from = new Point2f[total];
+        _from.Mat.Create(total, 1, MatType.CV_32FC2);
+        var from = new Span<Point2f>((void*)_from.Mat.Data, total);
         var at = 0;
         foreach (var track in _tracks)
         {
-            track.FramePoints.CopyTo(from, at);
-            at += track.FramePoints.Length;
+            track.FramePoints.AsSpan(0, track.Count).CopyTo(from[at..]);
+            at += track.Count;
         }
 
         _checkedThisFrame = false;
-        var to = (Point2f[])from.Clone();
-        Cv2.CalcOpticalFlowPyrLK(_previous, _grey, from, ref to, out var status, out _, FlowWindow, 3, FlowCriteria);
-        var back = (Point2f[])from.Clone();
-        Cv2.CalcOpticalFlowPyrLK(_grey, _previous, to, ref back, out var backStatus, out _, FlowWindow, 3, FlowCriteria);
+        Cv2.CalcOpticalFlowPyrLK(_previous.In, _grey.In, _from.In, _to.Mat, _status.Mat, _error.Mat, FlowWindow, 3, FlowCriteria);
+        Cv2.CalcOpticalFlowPyrLK(_grey.In, _previous.In, _to.In, _back.Mat, _backStatus.Mat, _error.Mat, FlowWindow, 3, FlowCriteria);
+        var flow = new FlowResult(
+            from,
+            new ReadOnlySpan<Point2f>((void*)_to.Mat.Data, total),
+            new ReadOnlySpan<Point2f>((void*)_back.Mat.Data, total),
+            new ReadOnlySpan<byte>((void*)_status.Mat.Data, total),
+            new ReadOnlySpan<byte>((void*)_backStatus.Mat.Data, total));
 
         at = 0;
-        for (var t = _tracks.Count - 1; t >= 0; t--)
+        var kept = 0;
+        for (var t = 0; t < _tracks.Count; t++)
         {
-            // Walk backwards through the tracks, so the offsets are taken before any removal.
             var track = _tracks[t];
-            var first = total - track.FramePoints.Length;
-            total = first;
-            if (!Refit(track, first, from, to, status, backStatus, back))
+            var first = at;
+            at += track.Count;
+            if (Refit(track, first, flow))
             {
-                _tracks.RemoveAt(t);
+                _tracks[kept++] = track;
+            }
+            else
+            {
                 _detectSoon = true;
             }
         }
+
+        _tracks.RemoveRange(kept, _tracks.Count - kept);
     }
 
-    private bool Refit(Track track, int first, Point2f[] from, Point2f[] to, byte[] status, byte[] backStatus, Point2f[] back)
+    private bool Refit(Track track, int first, in FlowResult flow)
     {
-        var cardPoints = new List<Point2f>(track.FramePoints.Length);
-        var framePoints = new List<Point2f>(track.FramePoints.Length);
-        for (var i = 0; i < track.FramePoints.Length; i++)
+        var count = 0;
+        for (var i = 0; i < track.Count; i++)
         {
             var k = first + i;
-            if (status[k] != 0 && backStatus[k] != 0 && RecognitionMaths.Length(back[k], from[k]) < 1f)
+            if (flow.Status[k] != 0 && flow.BackStatus[k] != 0 && RecognitionMaths.Length(flow.Back[k], flow.From[k]) < 1f)
             {
-                cardPoints.Add(track.CardPoints[i]);
-                framePoints.Add(to[k]);
+                _fitCard[count] = track.CardPoints[i];
+                _fitFrame[count] = flow.To[k];
+                count++;
             }
         }
 
-        if (framePoints.Count < MinPoints)
+        Span<double> homography = stackalloc double[9];
+        var settled = false;
+        foreach (var tolerance in FitTolerances)
+        {
+            if (!FitKept(count, homography))
+            {
+                return false;
+            }
+
+            var inliers = 0;
+            for (var i = 0; i < count; i++)
+            {
+                if (RecognitionMaths.Length(PlaneFit.Apply(homography, _fitCard[i]), _fitFrame[i]) <= tolerance)
+                {
+                    _fitCard[inliers] = _fitCard[i];
+                    _fitFrame[inliers] = _fitFrame[i];
+                    inliers++;
+                }
+            }
+
+            settled = inliers == count;
+            count = inliers;
+        }
+
+        if (!settled && !FitKept(count, homography))
         {
             return false;
         }
 
-        using var inliers = new Mat();
-        using var homography = Cv2.FindHomography(InputArray.Create(cardPoints), InputArray.Create(framePoints), HomographyMethods.Ransac, 2.5, inliers);
-        if (homography.Empty() || Cv2.CountNonZero(inliers) < MinPoints)
-        {
-            return false;
-        }
-
-        homography.GetArray(out double[] values);
-        track.Update(values, cardPoints, framePoints, inliers);
+        track.Keep(_fitCard.AsSpan(0, count), _fitFrame.AsSpan(0, count), homography);
         var reference = _index.Card(track.CardIndex);
         Span<Point2f> corners = stackalloc Point2f[4];
         track.Corners(corners, reference);
-        if (!CardGeometry.IsPlausible(corners, _grey.Cols, _grey.Rows))
+        if (!CardGeometry.IsPlausible(corners, _grey.Mat.Cols, _grey.Mat.Rows))
         {
             return false;
         }
 
-        if (track.FramePoints.Length < track.SeededPoints / 2)
+        if (track.Count < track.SeededPoints / 2)
         {
             // Thinning out: find the card again for fresh features.
             _detectSoon = true;
@@ -113,14 +147,32 @@ public sealed partial class CardTracker
         {
             _checkedThisFrame = true;
             track.SinceVerified = 0;
-            if (!_detector.Verify(_grey, track.CardIndex, values))
+            Verifications++;
+            if (!_detector.Verify(_grey.Mat, track.CardIndex, track.Homography))
             {
                 return false;
             }
 
-            track.Anchor(_detector.Realign(_grey, track.CardIndex, values));
+            track.Anchor(_detector.Realign(_grey.Mat, track.CardIndex, track.Homography));
         }
 
         return true;
+    }
+
+    private bool FitKept(int count, Span<double> homography) =>
+        count >= MinPoints && PlaneFit.Fit(_fitCard.AsSpan(0, count), _fitFrame.AsSpan(0, count), homography);
+
+    /// <summary>Where the flow took each followed point, and whether it held both ways.</summary>
+    private readonly ref struct FlowResult(ReadOnlySpan<Point2f> from, ReadOnlySpan<Point2f> to, ReadOnlySpan<Point2f> back, ReadOnlySpan<byte> status, ReadOnlySpan<byte> backStatus)
+    {
+        public ReadOnlySpan<Point2f> From { get; } = from;
+
+        public ReadOnlySpan<Point2f> To { get; } = to;
+
+        public ReadOnlySpan<Point2f> Back { get; } = back;
+
+        public ReadOnlySpan<byte> Status { get; } = status;
+
+        public ReadOnlySpan<byte> BackStatus { get; } = backStatus;
     }
 }

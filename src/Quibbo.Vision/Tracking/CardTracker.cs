@@ -17,7 +17,7 @@ public sealed partial class CardTracker : IDisposable
     /// <summary>Frames between comparisons of a followed card with its picture.</summary>
     public const int VerifyEvery = 15;
 
-    private const int PointsPerCard = 60;
+    private const int PointsPerCard = 50;
     private const int MinPoints = 10;
 
     private readonly CardIndex _index;
@@ -25,8 +25,19 @@ public sealed partial class CardTracker : IDisposable
     private readonly PoseSolver _poses;
     private readonly List<Track> _tracks = [];
     private readonly List<TrackedCard> _result = [];
-    private Mat _previous = new();
-    private Mat _grey = new();
+    private readonly BoundMat _from = new();
+    private readonly BoundMat _to = new();
+    private readonly BoundMat _back = new();
+    private readonly BoundMat _status = new();
+    private readonly BoundMat _backStatus = new();
+    private readonly BoundMat _error = new();
+    private readonly Point2f[] _fitCard = new Point2f[PointsPerCard];
+    private readonly Point2f[] _fitFrame = new Point2f[PointsPerCard];
+    private BoundMat _previous = new();
+    private BoundMat _grey = new();
+    private bool _hasPrevious;
+    private Mat? _lastFrame;
+    private InputArray? _lastFrameIn;
     private int _frame;
     private bool _detectSoon = true;
     private bool _checkedThisFrame;
@@ -42,20 +53,31 @@ public sealed partial class CardTracker : IDisposable
     /// <summary>Frames in which full detection ran, for the figures.</summary>
     public int Detections { get; private set; }
 
+    /// <summary>Comparisons of a followed card with its picture, for the figures.</summary>
+    internal int Verifications { get; private set; }
+
     /// <summary>The cards in this frame (grey or blue-green-red); the list is reused by the next call.</summary>
     public IReadOnlyList<TrackedCard> Process(Mat frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        if (!ReferenceEquals(frame, _lastFrame))
+        {
+            // A camera fills the same matrix every frame: its wrapper is made once.
+            _lastFrameIn?.Dispose();
+            _lastFrameIn = InputArray.Create(frame);
+            _lastFrame = frame;
+        }
+
         if (frame.Channels() == 1)
         {
-            frame.CopyTo(_grey);
+            frame.CopyTo(_grey.Mat);
         }
         else
         {
-            Cv2.CvtColor(frame, _grey, ColorConversionCodes.BGR2GRAY);
+            Cv2.CvtColor(_lastFrameIn!, _grey.Mat, ColorConversionCodes.BGR2GRAY);
         }
 
-        if (!_previous.Empty() && _previous.Size() == _grey.Size() && _tracks.Count > 0)
+        if (_hasPrevious && _previous.Mat.Size() == _grey.Mat.Size() && _tracks.Count > 0)
         {
             Follow();
         }
@@ -72,6 +94,7 @@ public sealed partial class CardTracker : IDisposable
 
         Publish();
         (_previous, _grey) = (_grey, _previous);
+        _hasPrevious = true;
         return _result;
     }
 
@@ -79,8 +102,7 @@ public sealed partial class CardTracker : IDisposable
     public void Reset()
     {
         ClearTracks();
-        _previous.Dispose();
-        _previous = new Mat();
+        _hasPrevious = false;
         _detectSoon = true;
     }
 
@@ -91,6 +113,13 @@ public sealed partial class CardTracker : IDisposable
         _poses.Dispose();
         _previous.Dispose();
         _grey.Dispose();
+        _from.Dispose();
+        _to.Dispose();
+        _back.Dispose();
+        _status.Dispose();
+        _backStatus.Dispose();
+        _error.Dispose();
+        _lastFrameIn?.Dispose();
     }
 
     private void ClearTracks()
@@ -102,7 +131,7 @@ public sealed partial class CardTracker : IDisposable
     {
         Detections++;
         _detectSoon = false;
-        foreach (var detection in _detector.Detect(_grey))
+        foreach (var detection in _detector.Detect(_grey.Mat))
         {
             var existing = _tracks.FindIndex(t => t.CardIndex == detection.CardIndex);
             if (existing >= 0)

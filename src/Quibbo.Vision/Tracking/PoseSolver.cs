@@ -16,6 +16,13 @@ internal sealed class PoseSolver : IDisposable
     private readonly Mat _rotation = new();
     private readonly Mat _translation = new();
 
+    // Made once: a bare matrix as an argument makes a new wrapper on every call (the output ones
+    // cannot be kept, the call disposes them).
+    private readonly InputArray _cardCornersIn;
+    private readonly InputArray _imageCornersIn;
+    private readonly InputArray _cameraIn;
+    private readonly InputArray _noDistortionIn;
+
     public PoseSolver(int width, int height, double horizontalFieldOfView)
     {
         FocalPixels = Focal(width, horizontalFieldOfView);
@@ -32,26 +39,32 @@ internal sealed class PoseSolver : IDisposable
         _cardCorners.Set(1, new Point3f(w, -h, 0));
         _cardCorners.Set(2, new Point3f(w, h, 0));
         _cardCorners.Set(3, new Point3f(-w, h, 0));
+        _cardCornersIn = InputArray.Create(_cardCorners);
+        _imageCornersIn = InputArray.Create(_imageCorners);
+        _cameraIn = InputArray.Create(_camera);
+        _noDistortionIn = InputArray.Create(_noDistortion);
     }
 
     public double FocalPixels { get; }
 
     public static double Focal(int width, double horizontalFieldOfView) => width / 2.0 / Math.Tan(horizontalFieldOfView * Math.PI / 360);
 
-    public CardPose Solve(ReadOnlySpan<Point2f> corners)
+    public unsafe CardPose Solve(ReadOnlySpan<Point2f> corners)
     {
-        for (var i = 0; i < 4; i++)
-        {
-            _imageCorners.Set(i, corners[i]);
-        }
-
-        Cv2.SolvePnP(_cardCorners, _imageCorners, _camera, _noDistortion, _rotation, _translation, false, SolvePnPMethod.IPPE);
-        return new CardPose(_rotation.At<double>(0), _rotation.At<double>(1), _rotation.At<double>(2),
-            _translation.At<double>(0), _translation.At<double>(1), _translation.At<double>(2));
+        // Straight through the matrices' memory: the element setters box each value.
+        corners[..4].CopyTo(new Span<Point2f>((void*)_imageCorners.Data, 4));
+        Cv2.SolvePnP(_cardCornersIn, _imageCornersIn, _cameraIn, _noDistortionIn, _rotation, _translation, false, SolvePnPMethod.IPPE);
+        var r = new ReadOnlySpan<double>((void*)_rotation.Data, 3);
+        var t = new ReadOnlySpan<double>((void*)_translation.Data, 3);
+        return new CardPose(r[0], r[1], r[2], t[0], t[1], t[2]);
     }
 
     public void Dispose()
     {
+        _cardCornersIn.Dispose();
+        _imageCornersIn.Dispose();
+        _cameraIn.Dispose();
+        _noDistortionIn.Dispose();
         _cardCorners.Dispose();
         _imageCorners.Dispose();
         _camera.Dispose();

@@ -3,59 +3,68 @@ using Quibbo.Vision.Recognition;
 
 namespace Quibbo.Vision.Tracking;
 
-/// <summary>One followed card: its features on the card and in the last frame, and its homography.</summary>
-internal sealed class Track(int cardIndex, Point2f[] cardPoints, Point2f[] framePoints, double[] homography)
+/// <summary>
+/// One followed card: its features on the card and in the last frame (the first
+/// <see cref="Count"/> of each array; the arrays keep their seeded size), and its homography.
+/// </summary>
+internal sealed class Track
 {
-    public int CardIndex { get; } = cardIndex;
+    public Track(int cardIndex, Point2f[] cardPoints, Point2f[] framePoints, ReadOnlySpan<double> homography)
+    {
+        CardIndex = cardIndex;
+        CardPoints = cardPoints;
+        FramePoints = framePoints;
+        Count = framePoints.Length;
+        SeededPoints = framePoints.Length;
+        homography.CopyTo(Homography);
+    }
 
-    public Point2f[] CardPoints { get; private set; } = cardPoints;
+    public int CardIndex { get; }
 
-    public Point2f[] FramePoints { get; private set; } = framePoints;
+    public Point2f[] CardPoints { get; }
 
-    public int SeededPoints { get; } = framePoints.Length;
+    public Point2f[] FramePoints { get; }
+
+    /// <summary>Features still followed.</summary>
+    public int Count { get; private set; }
+
+    public int SeededPoints { get; }
 
     public int SinceVerified { get; set; }
 
     /// <summary>Card pixels to frame pixels, row by row.</summary>
-    public double[] Homography { get; private set; } = homography;
+    public double[] Homography { get; } = new double[9];
 
-    /// <summary>Keeps the inliers of the new fit.</summary>
-    public void Update(double[] homography, List<Point2f> cardPoints, List<Point2f> framePoints, Mat inliers)
+    /// <summary>Keeps the features that fitted this frame's homography, and the homography.</summary>
+    public void Keep(ReadOnlySpan<Point2f> cardPoints, ReadOnlySpan<Point2f> framePoints, ReadOnlySpan<double> homography)
     {
-        Homography = homography;
-        var keptCard = new List<Point2f>(cardPoints.Count);
-        var keptFrame = new List<Point2f>(framePoints.Count);
-        for (var i = 0; i < cardPoints.Count; i++)
-        {
-            if (inliers.At<byte>(i) != 0)
-            {
-                keptCard.Add(cardPoints[i]);
-                keptFrame.Add(framePoints[i]);
-            }
-        }
-
-        CardPoints = [.. keptCard];
-        FramePoints = [.. keptFrame];
+        cardPoints.CopyTo(CardPoints);
+        framePoints.CopyTo(FramePoints);
+        Count = framePoints.Length;
+        homography.CopyTo(Homography);
     }
 
     /// <summary>Takes a better homography and puts the features back onto the card where it says, so drift does not build up.</summary>
-    public void Anchor(double[] homography)
+    public void Anchor(ReadOnlySpan<double> homography)
     {
-        Homography = homography;
-        using var matrix = Mat.FromPixelData(3, 3, MatType.CV_64FC1, homography);
-        using var inverse = matrix.Inv();
-        using var toCard = inverse.ToMat();
-        CardPoints = Cv2.PerspectiveTransform(FramePoints, toCard);
+        Span<double> inverse = stackalloc double[9];
+        if (!PlaneFit.Invert(homography, inverse))
+        {
+            return;
+        }
+
+        homography.CopyTo(Homography);
+        for (var i = 0; i < Count; i++)
+        {
+            CardPoints[i] = PlaneFit.Apply(inverse, FramePoints[i]);
+        }
     }
 
     public void Corners(Span<Point2f> corners, CardReference reference)
     {
-        var h = Homography;
-        ReadOnlySpan<(float X, float Y)> card = [(0, 0), (reference.Width, 0), (reference.Width, reference.Height), (0, reference.Height)];
-        for (var i = 0; i < 4; i++)
-        {
-            var w = (h[6] * card[i].X) + (h[7] * card[i].Y) + h[8];
-            corners[i] = new Point2f((float)(((h[0] * card[i].X) + (h[1] * card[i].Y) + h[2]) / w), (float)(((h[3] * card[i].X) + (h[4] * card[i].Y) + h[5]) / w));
-        }
+        corners[0] = PlaneFit.Apply(Homography, new Point2f(0, 0));
+        corners[1] = PlaneFit.Apply(Homography, new Point2f(reference.Width, 0));
+        corners[2] = PlaneFit.Apply(Homography, new Point2f(reference.Width, reference.Height));
+        corners[3] = PlaneFit.Apply(Homography, new Point2f(0, reference.Height));
     }
 }
