@@ -13,6 +13,11 @@ internal static class Program
             return Vision.VisionSuite.Run(args[1..]);
         }
 
+        if (args is [Footprint.FootprintSuite.SuiteName])
+        {
+            return Footprint.FootprintSuite.Run();
+        }
+
         var suite = args.Length is >= 1 and <= 3 ? args[0] : null;
         if (suite == Soak.MenuCycleSoak.SuiteName)
         {
@@ -23,7 +28,7 @@ internal static class Program
 
         if (suite is null || !Suites.All.TryGetValue(suite, out var cases))
         {
-            string[] special = [Soak.MenuCycleSoak.SuiteName, Vision.VisionSuite.SuiteName];
+            string[] special = [Soak.MenuCycleSoak.SuiteName, Vision.VisionSuite.SuiteName, Footprint.FootprintSuite.SuiteName];
             Console.Error.WriteLine($"usage: Quibbo.Bench SUITE [PART OF A CASE'S NAME]   (suites: {string.Join(", ", Suites.All.Keys.Concat(special).Order(StringComparer.Ordinal))}; soak [CYCLES] [--without-collector]; vision [FRAMES [SEED [TRACKFRAMES]]])");
             return 2;
         }

@@ -67,6 +67,28 @@ internal static class ObjectCopier
         return root;
     }
 
+    /// <summary>
+    /// Copies the tree without placing the copy anywhere, and drops it: the field plans of its
+    /// types are made and the copying code compiled, so the first real copy during play is quick.
+    /// </summary>
+    public static void Rehearse(SceneObject template)
+    {
+        ObjectDisposedException.ThrowIf(template.IsDestroyed, template);
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var components = new List<Component>();
+        var transforms = new List<Transform>();
+        CloneTree(template.World, template, map, components, transforms);
+        foreach (var transform in transforms)
+        {
+            RemapFields(transform, map);
+        }
+
+        foreach (var component in components)
+        {
+            RemapFields(component, map);
+        }
+    }
+
     private static SceneObject CloneTree(World world, SceneObject source, Dictionary<object, object> map, List<Component> components, List<Transform> transforms)
     {
         var transform = source.Transform.CloneDetached();

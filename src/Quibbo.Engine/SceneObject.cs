@@ -205,6 +205,16 @@ public sealed partial class SceneObject
         return ObjectCopier.Copy(template, template.Transform.LocalPosition, template.Transform.LocalRotation, parent, worldPlacement: false);
     }
 
+    /// <summary>
+    /// Makes a copy of the tree as <see cref="Copy(SceneObject)"/> would and throws it away, so that
+    /// the first copy of this template during play does not stop to learn its types: for a loading scene.
+    /// </summary>
+    public static void PrepareCopies(SceneObject template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ObjectCopier.Rehearse(template);
+    }
+
     internal static SceneObject CreateDetached(World world, string name, Transform transform) => new(world, name, transform);
 
     public override string ToString() => Path;

@@ -4,11 +4,15 @@ namespace Quibbo.Engine;
 
 /// <summary>
 /// The active scene, the scene of objects kept across scene changes, and scene loading. A load
-/// takes two frames after it was asked for: one builds the new scene (progress 0.9), the next
-/// replaces the active scene with it (progress 1, done). Replacing removes every object of the
-/// old scene; kept objects and their routines go on.
+/// first makes the scene's content (on worker threads when <see cref="ContentInBackground"/>),
+/// then builds its objects (a step at a time within <see cref="BuildMillisecondsPerFrame"/>), then
+/// lets the host upload what it draws (<see cref="Uploader"/>), and in the frame after that
+/// replaces the active scene with it (progress 1, done). Without worker threads, a time budget or
+/// an uploader, as headless, a load takes two frames after it was asked for: one makes the scene
+/// (progress 0.9), the next switches. Replacing removes every object of the old scene; kept
+/// objects and their routines go on.
 /// </summary>
-public sealed class Scenes
+public sealed partial class Scenes
 {
     private readonly World _world;
     private readonly Queue<SceneLoad> _loads = new();
@@ -32,26 +36,33 @@ public sealed class Scenes
     /// <summary>True while a load is waiting to be built or activated.</summary>
     public bool IsLoading => _loads.Count > 0;
 
+    /// <summary>
+    /// Make a loading scene's content on worker threads while frames go on. Off, it is made in the
+    /// frame the load begins, which keeps a stepped host's frames the same on any machine.
+    /// </summary>
+    public bool ContentInBackground { get; set; }
+
+    /// <summary>How long one frame may build a loading scene's objects; at least one step runs each frame.</summary>
+    public double BuildMillisecondsPerFrame { get; set; } = double.PositiveInfinity;
+
+    /// <summary>The drawing host's uploads behind the cover; null when nothing is drawn.</summary>
+    public ISceneUploader? Uploader { get; set; }
+
     internal Scene CreationScene => _building ?? Active;
 
-    /// <summary>Starts loading the scene with this build index; the frame loop builds and activates it.</summary>
+    /// <summary>Starts loading the scene with this build index; the frame loop makes and activates it.</summary>
     public SceneLoad LoadAsync(int buildIndex)
     {
-        var (name, build) = BuildList.Get(buildIndex);
-        var load = new SceneLoad(buildIndex, name, build);
+        var load = new SceneLoad(buildIndex, BuildList.Get(buildIndex));
         _loads.Enqueue(load);
         return load;
     }
 
-    /// <summary>Builds and activates the scene with this build index at once.</summary>
-    public Scene Load(int buildIndex)
-    {
-        var (name, build) = BuildList.Get(buildIndex);
-        return Load(new SceneLoad(buildIndex, name, build));
-    }
+    /// <summary>Makes and activates the scene with this build index at once.</summary>
+    public Scene Load(int buildIndex) => Load(new SceneLoad(buildIndex, BuildList.Get(buildIndex)));
 
     /// <summary>Builds and activates a scene that is not in the build list, such as a test scene.</summary>
-    public Scene Load(string name, Action<Scene> build) => Load(new SceneLoad(-1, name, build));
+    public Scene Load(string name, Action<Scene> build) => Load(new SceneLoad(-1, SceneRecipe.InOneStep(name, build)));
 
     internal IEnumerable<Scene> AllScenes()
     {
@@ -77,72 +88,6 @@ public sealed class Scenes
         _world.RefreshActiveState(sceneObject);
     }
 
-    /// <summary>One step of the load at the head of the queue; called once a frame.</summary>
-    internal void Advance()
-    {
-        if (_loads.Count == 0)
-        {
-            return;
-        }
-
-        var load = _loads.Peek();
-        if (load.Scene is null)
-        {
-            if (!BuildScene(load))
-            {
-                _loads.Dequeue();
-            }
-
-            return;
-        }
-
-        _loads.Dequeue();
-        Activate(load);
-    }
-
-    private Scene Load(SceneLoad load)
-    {
-        if (BuildScene(load))
-        {
-            Activate(load);
-        }
-
-        return Active;
-    }
-
-    private bool BuildScene(SceneLoad load)
-    {
-        var scene = new Scene(load.Name, load.BuildIndex);
-        var previous = _building;
-        _building = scene;
-        try
-        {
-            load.Build(scene);
-        }
-#pragma warning disable CA1031 // a broken scene must leave the running one usable
-        catch (Exception exception)
-        {
-            Log.Exception(exception, $"Building scene {load.Name}");
-            foreach (var root in scene.RootList.ToArray())
-            {
-                _world.DestroyNow(root);
-            }
-
-            load.Failed = true;
-            load.IsDone = true;
-            return false;
-        }
-#pragma warning restore CA1031
-        finally
-        {
-            _building = previous;
-        }
-
-        load.Scene = scene;
-        load.Progress = 0.9f;
-        return true;
-    }
-
     private void Activate(SceneLoad load)
     {
         var old = Active;
@@ -166,7 +111,7 @@ public sealed class Scenes
         }
 
         load.Progress = 1f;
-        load.IsDone = true;
+        load.Stage = SceneLoadStage.Done;
         Log.Info($"Scene {scene.Name} ({scene.BuildIndex}) is active.");
     }
 }

@@ -56,6 +56,33 @@ public sealed class CopyTests
     }
 
     [Fact]
+    public void Preparing_copies_of_a_template_leaves_it_and_its_scene_alone_and_later_copies_are_as_before()
+    {
+        using var test = new TestHost();
+        SceneObject outside = null!, template = null!;
+        test.Load(_ =>
+        {
+            outside = new SceneObject("Presentation");
+            template = MakeCharacter(outside.Add(new Presenter()));
+        });
+        test.Host.Step();
+        var character = template.GetComponent<Character>()!;
+        var roots = test.World.Scenes.Active.Roots.Count;
+        var creations = character.creations;
+
+        SceneObject.PrepareCopies(template);
+        test.Host.Step();
+
+        Assert.Equal(roots, test.World.Scenes.Active.Roots.Count);
+        Assert.Equal(creations, character.creations);
+        Assert.Equal([template.FindChild("Body")!, template.FindChild("Body/Head")!], character.parts);
+        Assert.Same(template.FindChild("Body/Head"), character.settings.lookTarget);
+        var copied = SceneObject.Copy(template, Vector3.One, Quaternion.Identity).GetComponent<Character>()!;
+        Assert.Same(copied.Object.FindChild("Body"), copied.body);
+        Assert.Same(outside, copied.targetController);
+    }
+
+    [Fact]
     public void A_copy_of_an_inactive_template_stays_inactive_until_activated_and_is_fresh_each_time()
     {
         using var test = new TestHost();

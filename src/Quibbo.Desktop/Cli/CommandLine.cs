@@ -10,7 +10,7 @@ internal static class CommandLine
     private const string DataDirOption = "--data-dir";
 
     // Options that take a value, and the flags; all but --data-dir only start the game.
-    private static readonly string[] ValueOptions = [DataDirOption, "--scene", "--size", "--script", "--measure", "--fps", "--seed", "--camera", "--camera-frames", "--camera-fov", "--trace"];
+    private static readonly string[] ValueOptions = [DataDirOption, "--scene", "--size", "--script", "--measure", "--fps", "--idle-fps", "--seed", "--camera", "--camera-frames", "--camera-fov", "--trace"];
     private const string ShowcaseSceneName = "showcase";
     private static readonly string[] FlagOptions = ["--fullscreen", "--fixed-step", JsonFlag];
     private const string JsonFlag = "--json";
@@ -200,6 +200,17 @@ internal static class CommandLine
             options = options with { FrameRate = frameRate };
         }
 
+        if (values.TryGetValue("--idle-fps", out var idleFps))
+        {
+            if (!int.TryParse(idleFps, NumberStyles.None, CultureInfo.InvariantCulture, out var idleRate)
+                || idleRate > HostOptions.MaxFrameRate || (idleRate > 0 && idleRate < IdleRest.MinimumRate))
+            {
+                return context.UsageError($"--idle-fps takes frames a second, 0 (never rest) or {IdleRest.MinimumRate} to {HostOptions.MaxFrameRate}, not '{idleFps}'");
+            }
+
+            options = options with { IdleFrameRate = idleRate };
+        }
+
         if (values.TryGetValue("--camera", out var camera))
         {
             options = options with { Camera = camera };
@@ -274,7 +285,7 @@ internal static class CommandLine
         "--size" => "WIDTHxHEIGHT",
         "--script" or "--trace" => "a file",
         "--seed" => "a whole number",
-        "--fps" => "frames a second",
+        "--fps" or "--idle-fps" => "frames a second",
         "--camera" => "a webcam number or device (0, /dev/video0)",
         "--camera-frames" => "a folder of pictures or a video file",
         "--camera-fov" => "degrees",

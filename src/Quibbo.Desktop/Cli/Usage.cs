@@ -56,6 +56,10 @@ internal static class Usage
                           frame,time_s,frame_ms,update_ms,draw_ms,alloc_bytes,collections,scene
           --fps N         draw at most N frames a second, 0 for no limit (default: the game's
                           300, held to the display's refresh rate where it is known)
+          --idle-fps N    frames a second once the screen has been still for half a second
+                          (nothing moving, no input), 0 never to rest (default 15; none while
+                          measuring or with --fixed-step unless given); input or a change brings
+                          the full rate back at the next frame
           --camera N|DEVICE  recognise the printed cards in a webcam's picture on the scan screen
                           (V4L2: 0 is /dev/video0, or a device path) instead of the desk
                           camera: its picture fills the window behind the characters, cut

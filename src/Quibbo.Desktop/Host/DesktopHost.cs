@@ -22,6 +22,7 @@ internal sealed class DesktopHost : IDisposable
 {
     private const string Title = "Quibbo";
     private const double FixedStepSeconds = 1d / 60d;
+    private const double BuildMillisecondsPerFrame = 6d;
 
     private readonly HostOptions _options;
     private readonly Func<string, string?> _environment;
@@ -40,6 +41,11 @@ internal sealed class DesktopHost : IDisposable
     private bool _windowOpen;
     private bool _quitRequested;
     private int _appliedFrameRate = -1;
+    private int _fullFrameRate = -1;
+    private readonly IdleRest _rest;
+    private bool _restLogged;
+    private bool _pictureChanged = true;
+    private ulong _lastFingerprint;
     private int _displayRefresh;
     private int _reportedWidth;
     private int _reportedHeight;
@@ -62,6 +68,7 @@ internal sealed class DesktopHost : IDisposable
         _world.Random = new GameRandom(options.Seed ?? (options.FixedStep ? World.DefaultRandomSeed : Environment.TickCount & int.MaxValue));
         _script = options.Script is { } script ? new ScriptRunner(script) : null;
         _statistics = options.MeasureSeconds is { } seconds ? new FrameStatistics(seconds) : null;
+        _rest = new IdleRest(options.ChosenIdleFrameRate);
     }
 
     /// <summary>Leave the UI out of the frames drawn (the game's screenshot hides it for one frame).</summary>
@@ -149,6 +156,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _renderer = RendererChoice.Create(DemoScene.Background);
+        LoadBehindTheCover();
         ReportWindowSize();
         if (_options.Demo)
         {
@@ -195,14 +203,6 @@ internal sealed class DesktopHost : IDisposable
     private void Update()
     {
         _fixedClock?.Advance(FixedStepSeconds);
-        var frameRate = FrameRateLimit.Choose(_options.FrameRate, _statistics is not null, _world.Clock.TargetFrameRate, _displayRefresh);
-        if (frameRate != _appliedFrameRate)
-        {
-            _appliedFrameRate = frameRate;
-            Raylib.SetTargetFPS(frameRate);
-            Log.Info(frameRate > 0 ? $"Frame rate: at most {frameRate} a second" : "Frame rate: no limit");
-        }
-
         var device = _world.Input.Device;
         _script?.Advance(_clock.Now, _input.Keyboard, device);
         var prompt = _platform.Permissions;
@@ -220,9 +220,38 @@ internal sealed class DesktopHost : IDisposable
 
         _quitRequested |= (shortcuts & HostShortcuts.Quit) != 0;
         ReportWindowSize();
+        ApplyFrameRate(held);
         _world.Screen.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         _world.Frame();
         _collector.AfterFrame(_world);
+    }
+
+    /// <summary>
+    /// The limit for the wait at the end of this frame: the full rate, or the rest rate once the
+    /// screen has been still (the input just read counts, so the frame that sees it waits no longer).
+    /// </summary>
+    private void ApplyFrameRate(bool prompting)
+    {
+        var full = FrameRateLimit.Choose(_options.FrameRate, _statistics is not null, _world.Clock.TargetFrameRate, _displayRefresh);
+        if (full != _fullFrameRate)
+        {
+            _fullFrameRate = full;
+            Log.Info(full > 0 ? $"Frame rate: at most {full} a second" : "Frame rate: no limit");
+        }
+
+        var awake = _input.Active || prompting || _world.Scenes.IsLoading;
+        var rate = _rest.Next(_wall.Elapsed.TotalSeconds, awake, _pictureChanged, full);
+        if (_rest.IsResting && !_restLogged)
+        {
+            _restLogged = true;
+            Log.Info($"Frame rate: {rate} a second while the screen is still");
+        }
+
+        if (rate != _appliedFrameRate)
+        {
+            _appliedFrameRate = rate;
+            Raylib.SetTargetFPS(rate);
+        }
     }
 
     private void Draw()
@@ -251,6 +280,9 @@ internal sealed class DesktopHost : IDisposable
         try
         {
             _renderer!.Draw(_world, drawUi);
+            var fingerprint = _renderer.PictureFingerprint;
+            _pictureChanged = fingerprint != _lastFingerprint;
+            _lastFingerprint = fingerprint;
         }
 #pragma warning disable CA1031 // a broken renderer must leave a window that still answers
         catch (Exception exception)
@@ -258,8 +290,23 @@ internal sealed class DesktopHost : IDisposable
             Log.Exception(exception, $"{_renderer!.GetType().Name}; the fallback renderer draws from now on");
             _renderer.Dispose();
             _renderer = new FallbackRenderer(DemoScene.Background);
+            _world.Scenes.Uploader = null;
         }
 #pragma warning restore CA1031
+    }
+
+    /// <summary>
+    /// A scene change makes its content on worker threads, builds its objects a few milliseconds a
+    /// frame and uploads its pictures likewise, so the cover and its bar keep moving. A fixed step
+    /// keeps the two-frame load instead: how many frames a load spans would otherwise depend on
+    /// the machine, and such runs are meant to repeat.
+    /// </summary>
+    private void LoadBehindTheCover()
+    {
+        var scenes = _world.Scenes;
+        scenes.ContentInBackground = !_options.FixedStep;
+        scenes.BuildMillisecondsPerFrame = _options.FixedStep ? double.PositiveInfinity : BuildMillisecondsPerFrame;
+        scenes.Uploader = _options.FixedStep ? null : _renderer as ISceneUploader;
     }
 
     /// <summary>The engine's screen is the window's drawable area; the display is the window too (the phone's screen).</summary>

@@ -27,8 +27,12 @@ internal sealed unsafe class FallbackRenderer(Colour background) : IFrameRendere
     private int _width;
     private int _height;
 
+    /// <summary>Different every frame: this stand-in never tells a still picture, so the screen never rests.</summary>
+    public ulong PictureFingerprint { get; private set; }
+
     public void Draw(World world, bool drawUi)
     {
+        PictureFingerprint++;
         ArgumentNullException.ThrowIfNull(world);
         _width = Raylib.GetRenderWidth();
         _height = Raylib.GetRenderHeight();

@@ -59,4 +59,13 @@ internal sealed record HostOptions
 
     /// <summary>Frames a second from --fps, 0 for no limit; null for the game's own limit held to the display's refresh rate.</summary>
     public int? FrameRate { get; init; }
+
+    /// <summary>
+    /// Frames a second from --idle-fps while the screen is still, 0 never to rest; null for the
+    /// default, which rests except while measuring or with a fixed step (whose frames must compare and repeat).
+    /// </summary>
+    public int? IdleFrameRate { get; init; }
+
+    /// <summary>The rest rate this run uses: 0 for none.</summary>
+    public int ChosenIdleFrameRate => IdleFrameRate ?? (MeasureSeconds is not null || FixedStep ? 0 : IdleRest.DefaultRate);
 }

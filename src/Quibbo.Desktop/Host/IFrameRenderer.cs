@@ -14,4 +14,7 @@ namespace Quibbo.Desktop.Host;
 internal interface IFrameRenderer : IDisposable
 {
     void Draw(World world, bool drawUi);
+
+    /// <summary>Equal after two frames that drew the same picture, different when anything in it changed; the host rests on a still screen.</summary>
+    ulong PictureFingerprint { get; }
 }

@@ -20,6 +20,9 @@ internal sealed class DesktopInput : IKeyboardSource
     /// <summary>The pointer of the last frame, in window pixels from the top left.</summary>
     public PointerSample Pointer { get; private set; }
 
+    /// <summary>Whether the last read had any input: the pointer moved or pressed, a key, text, the wheel.</summary>
+    public bool Active { get; private set; }
+
     public HostShortcuts Read(World world, PointerSample? scripted, bool held)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -35,6 +38,8 @@ internal sealed class DesktopInput : IKeyboardSource
         var overWindow = scripted is not null || Raylib.IsCursorOnScreen();
 
         var shortcuts = Keyboard.Read(this, device, held);
+        var wheel = Raylib.GetMouseWheelMove();
+        Active = Keyboard.Active || Pointer.Down || motion != Vector2.Zero || wheel != 0f;
         if (held)
         {
             _touch.Cancel(device);
@@ -50,7 +55,7 @@ internal sealed class DesktopInput : IKeyboardSource
             device.TypeText(Keyboard.Typed.ToString());
         }
 
-        device.Scroll += Raylib.GetMouseWheelMove();
+        device.Scroll += wheel;
         device.GyroscopeRate = MouseGyroscope.Rate(motion, width, height, world.Clock.RealDelta, overWindow);
         return shortcuts;
     }

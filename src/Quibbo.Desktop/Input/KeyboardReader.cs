@@ -17,9 +17,13 @@ internal sealed class KeyboardReader
     private readonly Key[] _injected = new Key[MaxInjected];
     private readonly StringBuilder _typed = new();
     private int _injectedCount;
+    private int _downCount;
 
     /// <summary>Text typed this frame; empty in most frames. (Ctrl+V is the text field's: it reads the clipboard itself.)</summary>
     public StringBuilder Typed => _typed;
+
+    /// <summary>Whether the last read had a key pressed, held or typed: input that keeps the screen awake.</summary>
+    public bool Active { get; private set; }
 
     /// <summary>A quick press for the next frame, as a script gives it.</summary>
     public void Inject(Key key)
@@ -49,8 +53,10 @@ internal sealed class KeyboardReader
         ArgumentNullException.ThrowIfNull(device);
         _typed.Clear();
         var shortcuts = HostShortcuts.None;
+        var pressed = _injectedCount > 0;
         for (var code = source.NextPressedKey(); code != 0; code = source.NextPressedKey())
         {
+            pressed = true;
             var key = KeyMap.FromKeyboard(code);
             shortcuts |= Shortcut(source, key);
             if (!held)
@@ -93,6 +99,7 @@ internal sealed class KeyboardReader
             }
         }
 
+        Active = pressed || _downCount > 0 || _typed.Length > 0;
         return shortcuts;
     }
 
@@ -126,6 +133,7 @@ internal sealed class KeyboardReader
         if (!_down[(int)key])
         {
             _down[(int)key] = true;
+            _downCount++;
             device.KeyDown(key);
         }
     }
@@ -138,6 +146,7 @@ internal sealed class KeyboardReader
         }
 
         _down[(int)key] = false;
+        _downCount--;
         device.KeyUp(key);
     }
 }

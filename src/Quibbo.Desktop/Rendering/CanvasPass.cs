@@ -379,6 +379,9 @@ internal sealed partial class CanvasPass : IDisposable
     /// <summary>Sets the scissor box for what comes next, flushing what was batched under the old one.</summary>
     private void ApplyClip(Clip clip)
     {
+        FrameFingerprint.Add(clip.On);
+        FrameFingerprint.Add(clip.Box.Min);
+        FrameFingerprint.Add(clip.Box.Max);
         if (clip == _applied && !_clipStale)
         {
             return;

@@ -86,13 +86,20 @@ internal sealed class FontLibrary : IDisposable
         Array.Clear(_atlases);
     }
 
-    private FontAtlas Load(string path, int size)
+    private unsafe FontAtlas Load(string path, int size)
     {
         var font = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
         {
             Log.Warning($"Font {path} did not load at {size} px; text uses the built-in font.");
             return _builtIn ??= new FontAtlas(Raylib.GetFontDefault(), owned: false);
+        }
+
+        // The library keeps each glyph's own bitmap besides the atlas; text is drawn from the atlas alone.
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
         }
 
         return new FontAtlas(font, owned: true);

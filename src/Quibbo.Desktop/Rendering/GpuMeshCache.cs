@@ -106,6 +106,15 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
 
         Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+
+        // The card has its own copy now and nothing reads these again (a new version uploads anew).
+        // The indices stay: their presence is how the library knows to draw indexed.
+        Raylib_cs.Raylib.MemFree(mesh.Vertices);
+        Raylib_cs.Raylib.MemFree(mesh.Normals);
+        Raylib_cs.Raylib.MemFree(mesh.TexCoords);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
         return mesh;
     }
 

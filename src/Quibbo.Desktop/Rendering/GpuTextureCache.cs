@@ -34,9 +34,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     {
         if (!_textures.TryGetValue(texture, out var gpu))
         {
-            gpu = new GpuTexture(Upload(texture), texture.Version) { LastUsed = frame };
-            ApplySampling(gpu, texture, force: true);
-            _textures.Add(texture, gpu);
+            gpu = Uploaded(texture, frame);
         }
         else if (gpu.Version != texture.Version)
         {
@@ -56,8 +54,51 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         }
 
         ApplySampling(gpu, texture, force: false);
+        FrameFingerprint.Add(gpu.Texture.Id);
+        FrameFingerprint.Add(texture.Version);
         gpu.LastUsed = frame;
         return gpu.Texture;
+    }
+
+    /// <summary>Whether the texture is up, at its current version.</summary>
+    public bool IsResident(EngineTexture texture) => _textures.TryGetValue(texture, out var gpu) && gpu.Version == texture.Version;
+
+    /// <summary>
+    /// Uploads a texture ahead of its first drawing, with its mipmap levels made beforehand
+    /// (<see cref="MipChain"/>, null to have them made here); one already up is only marked used.
+    /// The chain stays the caller's.
+    /// </summary>
+    public void Prepare(EngineTexture texture, byte[]? mipChain, long frame)
+    {
+        if (_textures.TryGetValue(texture, out _) || mipChain is null)
+        {
+            Get(texture, frame);
+            return;
+        }
+
+        var gpu = new GpuTexture(Upload(texture, mipChain), texture.Version) { LastUsed = frame };
+        ApplySampling(gpu, texture, force: true);
+        _textures.Add(texture, gpu);
+    }
+
+    /// <summary>A texture first met while drawing: its levels are made here, still far quicker than by the software renderer.</summary>
+    private GpuTexture Uploaded(EngineTexture texture, long frame)
+    {
+        var chain = texture.Mipmaps ? MipChain.Build(texture.Pixels, texture.Width, texture.Height) : null;
+        try
+        {
+            var gpu = new GpuTexture(Upload(texture, chain), texture.Version) { LastUsed = frame };
+            ApplySampling(gpu, texture, force: true);
+            _textures.Add(texture, gpu);
+            return gpu;
+        }
+        finally
+        {
+            if (chain is not null)
+            {
+                MipChain.Return(chain);
+            }
+        }
     }
 
     /// <summary>The active scene changed: frees the textures it does not refer to; returns how many.</summary>
@@ -65,23 +106,24 @@ internal sealed unsafe class GpuTextureCache : IDisposable
 
     public void Dispose() => _textures.Clear();
 
-    private static Texture2D Upload(EngineTexture texture)
+    private static Texture2D Upload(EngineTexture texture, byte[]? mipChain)
     {
         Texture2D uploaded;
-        fixed (byte* pixels = texture.Pixels)
+        var levels = mipChain is null ? 1 : MipChain.LevelCount(texture.Width, texture.Height);
+        fixed (byte* pixels = mipChain ?? texture.Pixels)
         {
             var image = new Image
             {
                 Data = pixels,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             uploaded = Raylib.LoadTextureFromImage(image);
         }
 
-        if (texture.Mipmaps)
+        if (texture.Mipmaps && levels == 1)
         {
             Raylib.GenTextureMipmaps(ref uploaded);
         }

@@ -48,6 +48,8 @@ internal sealed class ResidentCache<TKey, TValue>
         return false;
     }
 
+    public bool ContainsKey(TKey key) => _entries.ContainsKey(key);
+
     /// <summary>Adds a new entry (its LastUsed is the current frame) and keeps the budget.</summary>
     public void Add(TKey key, TValue value)
     {

@@ -30,7 +30,7 @@ namespace Quibbo.Desktop.Rendering;
 /// each quality level changes is in <see cref="RenderQuality"/>.
 /// </para>
 /// </summary>
-public sealed class SceneRenderer : IFrameRenderer
+public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
 {
     private static readonly ScreenAffine Identity = new(Vector2.Zero, Vector2.UnitX, Vector2.UnitY);
 
@@ -39,6 +39,7 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly WorldPass _world;
     private readonly CanvasPass _canvases;
     private readonly ScaledTarget _target = new();
+    private readonly SceneUploads _uploads;
     private readonly List<Camera> _cameras = [];
     private readonly SceneAssets _assets = new();
     private Scene? _scene;
@@ -49,6 +50,7 @@ public sealed class SceneRenderer : IFrameRenderer
     {
         _world = new WorldPass(_meshes, _textures);
         _canvases = new CanvasPass(_textures, _world);
+        _uploads = new SceneUploads(_textures, _meshes);
         if (!_world.IsReady)
         {
             Log.Error("The lighting programs did not compile; meshes will not be drawn.");
@@ -64,6 +66,9 @@ public sealed class SceneRenderer : IFrameRenderer
     /// <summary>Size of the picture the world was last drawn at: the window's, or smaller for a lower render resolution.</summary>
     public (int Width, int Height) LastWorldSize { get; private set; }
 
+    /// <summary>Equal for two frames that drew the same picture: see <see cref="FrameFingerprint"/>.</summary>
+    public ulong PictureFingerprint { get; private set; }
+
     public int CachedMeshes => _meshes.Count;
 
     public int CachedTextures => _textures.Count;
@@ -78,6 +83,7 @@ public sealed class SceneRenderer : IFrameRenderer
         ArgumentNullException.ThrowIfNull(world);
         ObjectDisposedException.ThrowIf(_disposed, this);
         _frame++;
+        FrameFingerprint.Begin();
         var framebufferWidth = Math.Max(1, Raylib.GetRenderWidth());
         var framebufferHeight = Math.Max(1, Raylib.GetRenderHeight());
         var display = world.Platform.Display;
@@ -104,8 +110,15 @@ public sealed class SceneRenderer : IFrameRenderer
         }
 
         LastWorldSize = (width, height);
+        FrameFingerprint.Add(framebufferWidth);
+        FrameFingerprint.Add(framebufferHeight);
+        FrameFingerprint.Add(width);
+        FrameFingerprint.Add(height);
+        FrameFingerprint.Add(drawUi);
         Rlgl.Viewport(0, 0, width, height);
         var light = SceneLight.From(world.Lighting, world.Drawing);
+        FrameFingerprint.Add(light.GetHashCode());
+        FrameFingerprint.Add(quality.GetHashCode());
         DrawCameras(world, height, light, quality);
 
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
@@ -129,6 +142,15 @@ public sealed class SceneRenderer : IFrameRenderer
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
+        PictureFingerprint = FrameFingerprint.Value;
+    }
+
+    /// <summary>A loading scene's pictures and meshes, a few a frame behind the cover.</summary>
+    public float UploadSome(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _uploads.UploadSome(scene, _frame);
     }
 
     public void Dispose()
@@ -157,6 +179,7 @@ public sealed class SceneRenderer : IFrameRenderer
         _assets.Meshes.Clear();
         if (textures + meshes > 0)
         {
+            NativeHeap.GiveBackFreed();
             Log.Info($"Scene {_scene.Name}: freed {textures} textures and {meshes} meshes; {_textures.Count} textures ({_textures.Bytes / (1024 * 1024)} MB) and {_meshes.Count} meshes ({_meshes.Bytes / (1024 * 1024)} MB) stay on the graphics card");
         }
     }
@@ -181,6 +204,10 @@ public sealed class SceneRenderer : IFrameRenderer
 
             Clear(camera);
             var view = new RenderView(camera, height);
+            FrameFingerprint.Add(view.Projection);
+            FrameFingerprint.Add(view.View);
+            FrameFingerprint.Add((int)camera.ClearMode);
+            FrameFingerprint.Add(camera.ClearColour.ToBytes());
             Rlgl.SetMatrixProjection(view.Projection);
             Rlgl.SetMatrixModelView(view.View);
             Rlgl.EnableDepthTest();

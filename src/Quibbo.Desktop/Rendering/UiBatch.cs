@@ -18,6 +18,9 @@ internal static class UiBatch
     /// <summary>A textured rectangle of local units; <paramref name="rowsDown"/> for a texture stored top row first (a font atlas).</summary>
     public static void Picture(Texture2D texture, in ScreenAffine affine, float x0, float y0, float x1, float y1, Vector4 uv, bool rowsDown, (byte R, byte G, byte B, byte A) colour)
     {
+        Fingerprint(texture.Id, affine, x0, y0, x1, y1, colour);
+        FrameFingerprint.Add(uv);
+        FrameFingerprint.Add(rowsDown);
         if (!affine.IsUpright)
         {
             var (v0, v1) = rowsDown ? (uv.W, uv.Y) : (uv.Y, uv.W);
@@ -41,6 +44,9 @@ internal static class UiBatch
     /// <summary>A plain rectangle, rounded when asked.</summary>
     public static void Panel(in ScreenAffine affine, float x0, float y0, float x1, float y1, float radius, int segments, (byte R, byte G, byte B, byte A) colour)
     {
+        Fingerprint(0u, affine, x0, y0, x1, y1, colour);
+        FrameFingerprint.Add(radius);
+        FrameFingerprint.Add(segments);
         if (!affine.IsUpright)
         {
             RoundedRect(Rlgl.GetTextureIdDefault(), affine, x0, y0, x1, y1, radius, segments, new Vector4(0f, 0f, 1f, 1f), colour);
@@ -68,6 +74,8 @@ internal static class UiBatch
     /// <summary>A rectangle of local units with texture coordinates at its corners.</summary>
     public static void Quad(uint texture, in ScreenAffine affine, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, (byte R, byte G, byte B, byte A) colour)
     {
+        Fingerprint(texture, affine, x0, y0, x1, y1, colour);
+        FrameFingerprint.Add(new Vector4(u0, v0, u1, v1));
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(texture);
@@ -87,6 +95,10 @@ internal static class UiBatch
     /// </summary>
     public static void RoundedRect(uint texture, in ScreenAffine affine, float x0, float y0, float x1, float y1, float radius, int segments, Vector4 uv, (byte R, byte G, byte B, byte A) colour)
     {
+        Fingerprint(texture, affine, x0, y0, x1, y1, colour);
+        FrameFingerprint.Add(radius);
+        FrameFingerprint.Add(segments);
+        FrameFingerprint.Add(uv);
         var width = x1 - x0;
         var height = y1 - y0;
         radius = MathF.Min(radius, MathF.Min(width, height) * 0.5f);
@@ -147,6 +159,16 @@ internal static class UiBatch
             var t = (local.Y - y0) / height;
             Vertex(affine.Apply(local.X, local.Y), uv.X + ((uv.Z - uv.X) * s), uv.Y + ((uv.W - uv.Y) * t));
         }
+    }
+
+    private static void Fingerprint(uint texture, in ScreenAffine affine, float x0, float y0, float x1, float y1, (byte R, byte G, byte B, byte A) colour)
+    {
+        FrameFingerprint.Add(texture);
+        FrameFingerprint.Add(affine.Origin);
+        FrameFingerprint.Add(affine.AxisX);
+        FrameFingerprint.Add(affine.AxisY);
+        FrameFingerprint.Add(new Vector4(x0, y0, x1, y1));
+        FrameFingerprint.Add(colour);
     }
 
     private static void Vertex(Vector2 screen, float u, float v)

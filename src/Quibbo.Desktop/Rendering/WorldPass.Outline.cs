@@ -88,6 +88,8 @@ internal sealed unsafe partial class WorldPass
 
     private void DrawShell(int index, in Matrix4x4 model, float width, Vector4 colour)
     {
+        FrameFingerprint.Add(width);
+        FrameFingerprint.Add(colour);
         Raylib.SetShaderValue(_outlineShader, _outlineWidthLocation, width, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_outlineShader, _outlineColourLocation, colour, ShaderUniformDataType.Vec4);
         Raylib.DrawMesh(_gpu[index].Mesh, _outlineMaterial, model);

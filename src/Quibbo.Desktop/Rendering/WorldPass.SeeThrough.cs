@@ -108,6 +108,11 @@ internal sealed partial class WorldPass
         var bottomRight = Vector3.Transform(new Vector3(x0 + size.X, y0, 0f), world);
         var (left, right) = sprite.FlipX ? (1f, 0f) : (0f, 1f);
         var (r, g, b, a) = sprite.Colour.ToBytes();
+        FrameFingerprint.Add(world);
+        FrameFingerprint.Add(size);
+        FrameFingerprint.Add(sprite.Pivot);
+        FrameFingerprint.Add(sprite.FlipX);
+        FrameFingerprint.Add((r, g, b, a));
 
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Begin(DrawMode.Quads);
@@ -144,6 +149,9 @@ internal sealed partial class WorldPass
             var across = right * half;
             var along = up * half;
             var (r, g, b, a) = particle.Colour.ToBytes();
+            FrameFingerprint.Add(particle.Position);
+            FrameFingerprint.Add(particle.Size);
+            FrameFingerprint.Add((r, g, b, a));
             if (Rlgl.CheckRenderBatchLimit(4))
             {
                 Rlgl.Begin(DrawMode.Quads);
@@ -174,6 +182,9 @@ internal sealed partial class WorldPass
         {
             var line = lines[i];
             var (r, g, b, a) = line.Colour.ToBytes();
+            FrameFingerprint.Add(line.From);
+            FrameFingerprint.Add(line.To);
+            FrameFingerprint.Add((r, g, b, a));
             if (Rlgl.CheckRenderBatchLimit(2))
             {
                 Rlgl.Begin(DrawMode.Lines);

@@ -205,6 +205,16 @@ internal sealed unsafe partial class WorldPass : IDisposable
 
     private int Add(MeshRenderer renderer, in Matrix4x4 world, GpuMesh gpu)
     {
+        var material = renderer.Material ?? DefaultMaterial;
+        FrameFingerprint.Add(world);
+        FrameFingerprint.Add(gpu.Id);
+        FrameFingerprint.Add(gpu.Version);
+        FrameFingerprint.Add(renderer.Opacity);
+        FrameFingerprint.Add(material.Colour.ToBytes());
+        FrameFingerprint.Add(material.TextureOffset);
+        FrameFingerprint.Add(material.TextureScale);
+        FrameFingerprint.Add(material.Lit);
+        FrameFingerprint.Add(material.Texture is null ? 0 : RuntimeHelpers.GetHashCode(material.Texture));
         Grow(ref _drawn, _drawnCount + 1);
         Grow(ref _worlds, _drawnCount + 1);
         Grow(ref _gpu, _drawnCount + 1);

@@ -7,7 +7,9 @@ namespace Quibbo.Engine.Drawing;
 /// </summary>
 public sealed class Texture : ISharedAsset
 {
+    // Content is made on worker threads while a scene loads, so the list is locked.
     private static readonly List<WeakReference<Texture>> Loaded = [];
+    private static readonly Lock LoadedLock = new();
     private static int _pruneAt = 64;
 
     public Texture(string name, int width, int height, byte[]? pixels = null)
@@ -66,30 +68,36 @@ public sealed class Texture : ISharedAsset
     public static void GetLoaded(List<Texture> results)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var write = 0;
-        for (var read = 0; read < Loaded.Count; read++)
+        lock (LoadedLock)
         {
-            if (Loaded[read].TryGetTarget(out var texture))
+            var write = 0;
+            for (var read = 0; read < Loaded.Count; read++)
             {
-                results.Add(texture);
-                Loaded[write++] = Loaded[read];
+                if (Loaded[read].TryGetTarget(out var texture))
+                {
+                    results.Add(texture);
+                    Loaded[write++] = Loaded[read];
+                }
             }
-        }
 
-        Loaded.RemoveRange(write, Loaded.Count - write);
+            Loaded.RemoveRange(write, Loaded.Count - write);
+        }
     }
 
     public override string ToString() => $"{Name} ({Width} x {Height})";
 
     private static void Register(Texture texture)
     {
-        if (Loaded.Count >= _pruneAt)
+        lock (LoadedLock)
         {
-            Loaded.RemoveAll(reference => !reference.TryGetTarget(out _));
-            _pruneAt = Math.Max(64, Loaded.Count * 2);
-        }
+            if (Loaded.Count >= _pruneAt)
+            {
+                Loaded.RemoveAll(reference => !reference.TryGetTarget(out _));
+                _pruneAt = Math.Max(64, Loaded.Count * 2);
+            }
 
-        Loaded.Add(new WeakReference<Texture>(texture));
+            Loaded.Add(new WeakReference<Texture>(texture));
+        }
     }
 
     private int Offset(int x, int y)

@@ -36,6 +36,9 @@ public sealed class SceneChangeCollector
         }
 
         var clock = Stopwatch.StartNew();
+
+        // Pictures and sounds are large objects, which a collection leaves where they are unless told.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         LastPauseMilliseconds = clock.Elapsed.TotalMilliseconds;
         Collections++;

@@ -66,6 +66,12 @@ public static class SaveFile
     /// Replaces the save file with the record. On failure the previous file is untouched, the
     /// temporary file is gone and the reason is returned. Creates the folder if it is missing.
     /// </summary>
+    /// <summary>
+    /// Encodes and decodes a blank record in memory, touching no file, so that the first real load
+    /// or save of a run does not hold a frame while the format's code is compiled. Safe on any thread.
+    /// </summary>
+    public static void WarmUp() => GameDataReader.TryDecode(GameDataWriter.Encode(new GameData()), out _, out _);
+
     internal static bool TryWrite(string path, GameData record, out string problem) =>
         AtomicFile.TryWrite(path, GameDataWriter.Encode(record), ownerOnly: false, out problem);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quibbo.Engine;
 using Quibbo.Engine.Drawing;
 using Quibbo.Engine.Tracking;
@@ -11,6 +12,12 @@ namespace Quibbo.Game;
 /// again only when a new picture came), gives the view the camera's projection for the window's
 /// shape and puts every card's tracked object where the camera sees the card, so the characters
 /// stand on the cards in the picture. The picture covers the window like a phone's camera view.
+/// <para>
+/// The world is levelled on the cards: while none is recognised, the view is turned so that the
+/// face of the first card it sees points up the world's y, and it stays so while any is
+/// recognised. The characters' walking and looking about take the world's up for theirs, so
+/// on a card lying on a table they stay upright on the table, whichever way the camera looks.
+/// </para>
 /// </summary>
 public class LiveCameraView : Behaviour
 {
@@ -21,10 +28,11 @@ public class LiveCameraView : Behaviour
 
     public ImageTracker? cardTracker;
 
-    /// <summary>The view the picture is drawn behind; it stays at the origin, looking along +z.</summary>
+    /// <summary>The view the picture is drawn behind; it stays at the origin, turned as the cards level it.</summary>
     public Camera? view;
 
     [NotCopied] private Texture? _picture;
+    [NotCopied] private Quaternion _level = Quaternion.Identity;
 
     /// <summary>The picture behind the world; null until the camera's first picture.</summary>
     public Texture? Picture => _picture;
@@ -55,7 +63,7 @@ public class LiveCameraView : Behaviour
 
         if (tracker is not null)
         {
-            PlaceCards(camera, tracker.Targets);
+            PlaceCards(camera, tracker.Targets, view.Transform);
         }
     }
 
@@ -78,18 +86,50 @@ public class LiveCameraView : Behaviour
         _picture.Apply();
     }
 
-    private static void PlaceCards(ILiveCamera camera, IReadOnlyList<ImageTarget> targets)
+    private void PlaceCards(ILiveCamera camera, IReadOnlyList<ImageTarget> targets, Transform viewTransform)
     {
+        var levelled = false;
+        for (var i = 0; i < targets.Count && !levelled; i++)
+        {
+            levelled = Component.IsAlive(targets[i]) && targets[i].IsRecognised;
+        }
+
         for (var i = 0; i < targets.Count; i++)
         {
             var target = targets[i];
-            if (Component.IsAlive(target) && camera.TryGetPose(i, out var centre, out var rotation))
+            if (!Component.IsAlive(target) || !camera.TryGetPose(i, out var centre, out var rotation))
             {
                 // A card the camera misses for a moment stays where it was last seen.
-                var transform = target.Transform;
-                transform.Position = centre / MillimetresPerUnit;
-                transform.Rotation = rotation;
+                continue;
             }
+
+            if (!levelled)
+            {
+                _level = Level(Vector3.Transform(Vector3.UnitY, rotation));
+                viewTransform.Rotation = _level;
+                levelled = true;
+            }
+
+            var transform = target.Transform;
+            transform.Position = Vector3.Transform(centre, _level) / MillimetresPerUnit;
+            transform.Rotation = Quaternion.Normalize(_level * rotation);
         }
+    }
+
+    /// <summary>The least turn that brings a card's face (seen from the camera) up the world's y.</summary>
+    private static Quaternion Level(Vector3 face)
+    {
+        var cosine = Math.Clamp(Vector3.Dot(face, Vector3.UnitY), -1f, 1f);
+        if (cosine > 0.99999f)
+        {
+            return Quaternion.Identity;
+        }
+
+        if (cosine < -0.99999f)
+        {
+            return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        }
+
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(face, Vector3.UnitY)), MathF.Acos(cosine));
     }
 }

@@ -4,7 +4,7 @@ using Quibbo.Engine.Drawing;
 namespace Quibbo.Game.Content;
 
 /// <summary>
-/// The collection book's own pictures and sounds, made once and shared: each character's
+/// The collection book's own pictures and sounds, shared: each character's
 /// silhouette (its picture in one dark colour), the tick of a found character, the soft glow
 /// behind it and a few click variants for the 2D list. Nothing random but the seeded clicks.
 /// </summary>
@@ -17,7 +17,9 @@ public static class BookArt
     /// <summary>The colour a missing character's shape is drawn in.</summary>
     public static readonly Colour SilhouetteColour = Colour.FromBytes(70, 62, 92);
 
-    private static readonly Texture?[] _silhouettes = new Texture?[Roster.Count];
+    // Held weakly: only the book shows them (6 MB for all 24), so they leave with its scene and
+    // are made again, in a few milliseconds, when the book is built next.
+    private static readonly WeakReference<Texture>?[] _silhouettes = new WeakReference<Texture>?[Roster.Count];
     private static Texture? _tick;
     private static Texture? _glow;
     private static AudioClip[]? _clicks;
@@ -25,7 +27,16 @@ public static class BookArt
     public static Texture Silhouette(RosterEntry entry)
     {
         ArgumentNullException.ThrowIfNull(entry);
-        return _silhouettes[entry.Number - 1] ??= MakeSilhouette(ContentLibrary.Default.Picture(entry), entry.CharacterName);
+        var slot = entry.Number - 1;
+        if (_silhouettes[slot] is { } held && held.TryGetTarget(out var kept))
+        {
+            return kept;
+        }
+
+        // Two threads building books at once may each make one; both are right.
+        var made = MakeSilhouette(ContentLibrary.Default.Picture(entry), entry.CharacterName);
+        _silhouettes[slot] = new WeakReference<Texture>(made);
+        return made;
     }
 
     /// <summary>A white tick on a green disc.</summary>

@@ -28,17 +28,15 @@ public sealed class ContentSet
     public const int StandeeWidth = 256;
     public const int StandeeHeight = 384;
 
-    private readonly Texture?[] _pictures = new Texture?[Roster.Count];
-    private readonly Texture?[] _standees = new Texture?[Roster.Count];
-    private AnimatorController? _flatController;
-    private Texture? _standeeShadow;
-    private readonly Texture?[] _cards = new Texture?[Roster.Count];
-    private readonly AudioClip[]?[] _voices = new AudioClip[]?[Roster.Count];
-    private readonly AnimatorController?[] _controllers = new AnimatorController?[Roster.Count];
-    private readonly AnimatorController?[] _runnerControllers = new AnimatorController?[Roster.Count];
-    private readonly AudioClip?[] _sounds = new AudioClip?[Enum.GetValues<GameSound>().Length];
-    private FigureClips? _clips;
-    private FigureKit? _kit;
+    // Made once each, from any thread: a loading scene has its content made on worker threads.
+    private readonly MadeOnce<Texture> _pictures = new(Roster.Count);
+    private readonly MadeOnce<Texture> _standees = new(Roster.Count);
+    private readonly MadeOnce<Texture> _cards = new(Roster.Count);
+    private readonly MadeOnce<AudioClip[]> _voices = new(Roster.Count);
+    private readonly MadeOnce<AnimatorController> _controllers = new(Roster.Count);
+    private readonly MadeOnce<AnimatorController> _runnerControllers = new(Roster.Count);
+    private readonly MadeOnce<AudioClip> _sounds = new(Enum.GetValues<GameSound>().Length);
+    private readonly MadeOnce<object> _single = new(Enum.GetValues<Single>().Length);
 
     public ContentSet(int seed = DefaultSeed) => Seed = seed;
 
@@ -47,12 +45,21 @@ public sealed class ContentSet
     /// <summary>The firework effects, one per colour.</summary>
     public static IReadOnlyList<ParticleKind> FireworkKinds => ParticleRecipes.Fireworks;
 
-    internal FigureKit Kit => _kit ??= new FigureKit();
+    /// <summary>The pieces a set has once, whatever the character.</summary>
+    private enum Single
+    {
+        Kit,
+        Clips,
+        FlatController,
+        StandeeShadow,
+    }
 
-    private FigureClips Clips => _clips ??= new FigureClips();
+    internal FigureKit Kit => (FigureKit)_single.Get((int)Single.Kit, 0, static _ => new FigureKit());
+
+    private FigureClips Clips => (FigureClips)_single.Get((int)Single.Clips, 0, static _ => new FigureClips());
 
     /// <summary>The character drawn flat on a transparent square: the flat figure's sprite and every character's portrait.</summary>
-    public Texture Picture(RosterEntry entry) => _pictures[Index(entry)] ??= PaintPicture(entry);
+    public Texture Picture(RosterEntry entry) => _pictures.Get(Index(entry), (this, entry), static s => s.Item1.PaintPicture(s.entry));
 
     /// <summary>A flat character standing on its card: the whole figure, posed, cut out with a white border.</summary>
     public Texture Standee(RosterEntry entry)
@@ -63,53 +70,40 @@ public sealed class ContentSet
             throw new ArgumentException($"{entry.CharacterName} is a 3D character and has no standee.", nameof(entry));
         }
 
-        if (_standees[index] is { } standee)
-        {
-            return standee;
-        }
-
-        using var bitmap = SkiaTextures.NewBitmap(StandeeWidth, StandeeHeight);
-        StandeePainter.Paint(bitmap, entry, entry.SeedFor(Seed));
-        return _standees[index] = SkiaTextures.ToTexture(bitmap, $"Standee {entry.CharacterName}");
+        return _standees.Get(index, (this, entry), static s => s.Item1.PaintStandee(s.entry));
     }
 
     /// <summary>The soft shadow a standee casts on its card.</summary>
-    public Texture StandeeShadow => _standeeShadow ??= PaintShadow();
+    public Texture StandeeShadow => (Texture)_single.Get((int)Single.StandeeShadow, 0, static _ => PaintShadow());
 
     /// <summary>The flat figures' state machine: a breathing "Idle" and a squash-and-stretch hop as "Special".</summary>
-    public AnimatorController FlatController => _flatController ??= FigureAnimator.CreateFlat(Clips);
+    public AnimatorController FlatController => (AnimatorController)_single.Get((int)Single.FlatController, this, static set => FigureAnimator.CreateFlat(set.Clips));
 
     /// <summary>The character's card as a texture, its rows bottom-up like every texture.</summary>
-    public Texture Card(RosterEntry entry)
-    {
-        var index = Index(entry);
-        if (_cards[index] is { } card)
-        {
-            return card;
-        }
+    public Texture Card(RosterEntry entry) => _cards.Get(Index(entry), (this, entry), static s => s.Item1.PaintCard(s.entry));
 
+    private Texture PaintCard(RosterEntry entry)
+    {
         var width = (int)MathF.Round(CardPainter.WidthMm * CardPixelsPerMm);
         var height = (int)MathF.Round(CardPainter.HeightMm * CardPixelsPerMm);
         using var bitmap = CardExporter.RenderCard(entry, Seed, CardPixelsPerMm, width, height);
-        return _cards[index] = SkiaTextures.ToTexture(bitmap, $"Card {entry.CharacterName}");
+        return SkiaTextures.ToTexture(bitmap, $"Card {entry.CharacterName}");
     }
 
     /// <summary>The character's special sounds (2 to 4), in its own voice; a new array each call, the clips shared.</summary>
     public AudioClip[] SpecialSounds(RosterEntry entry)
     {
-        var index = Index(entry);
-        var voices = _voices[index] ??= CharacterVoice.Make(entry, entry.SeedFor(Seed));
+        var voices = _voices.Get(Index(entry), (this, entry), static s => CharacterVoice.Make(s.entry, s.entry.SeedFor(s.Item1.Seed)));
         return (AudioClip[])voices.Clone();
     }
 
-    public AudioClip Sound(GameSound sound) => _sounds[(int)sound] ??= GameSoundSynth.Make(sound, Seed);
+    public AudioClip Sound(GameSound sound) => _sounds.Get((int)sound, (sound, Seed), static s => GameSoundSynth.Make(s.sound, s.Seed));
 
     /// <summary>The state machine of a 3D figure, whose jump raises the body and calls AfterJump near the top.</summary>
     public AnimatorController FigureController(RosterEntry entry)
     {
-        var index = Index3d(entry);
-        return _controllers[index] ??= FigureAnimator.Create(
-            entry.CharacterName, Clips, FigureClips.Jump(entry.JumpAnimationLength, rises: true), Special(entry));
+        return _controllers.Get(Index3d(entry), (this, entry), static s => FigureAnimator.Create(
+            s.entry.CharacterName, s.Item1.Clips, FigureClips.Jump(s.entry.JumpAnimationLength, rises: true), s.Item1.Special(s.entry)));
     }
 
     /// <summary>
@@ -118,9 +112,8 @@ public sealed class ContentSet
     /// </summary>
     public AnimatorController RunnerController(RosterEntry entry)
     {
-        var index = Index3d(entry);
-        return _runnerControllers[index] ??= FigureAnimator.Create(
-            entry.CharacterName + " runner", Clips, FigureClips.Jump(entry.JumpAnimationLength, rises: false), Special(entry), Clips.RunnerDeath);
+        return _runnerControllers.Get(Index3d(entry), (this, entry), static s => FigureAnimator.Create(
+            s.entry.CharacterName + " runner", s.Item1.Clips, FigureClips.Jump(s.entry.JumpAnimationLength, rises: false), s.Item1.Special(s.entry), s.Item1.Clips.RunnerDeath));
     }
 
     public static ParticleRecipe Particle(ParticleKind kind) => ParticleRecipes.For(kind);
@@ -130,6 +123,39 @@ public sealed class ContentSet
     {
         Index(entry);
         return FigureBuilder.Create(this, entry, parent, entry.IsFlat ? scale : scale * FigureScale);
+    }
+
+    /// <summary>
+    /// Every piece as a piece of work of its own, to be made on any thread in any order (a loading
+    /// scene's content); each is made once however many threads ask.
+    /// </summary>
+    public IReadOnlyList<Action> Pieces()
+    {
+        var pieces = new List<Action> { () => _ = FlatController, () => _ = StandeeShadow, () => _ = Kit };
+        foreach (var entry in Roster.All)
+        {
+            // The slowest first, so that they are not the last to finish.
+            if (entry.IsFlat)
+            {
+                pieces.Add(() => Standee(entry));
+            }
+            else
+            {
+                pieces.Add(() => FigureController(entry));
+                pieces.Add(() => RunnerController(entry));
+            }
+
+            pieces.Add(() => Card(entry));
+            pieces.Add(() => Picture(entry));
+            pieces.Add(() => SpecialSounds(entry));
+        }
+
+        foreach (var sound in Enum.GetValues<GameSound>())
+        {
+            pieces.Add(() => Sound(sound));
+        }
+
+        return pieces;
     }
 
     /// <summary>Makes every piece now, so that nothing is made during play.</summary>
@@ -163,6 +189,13 @@ public sealed class ContentSet
     }
 
     private AnimationClip Special(RosterEntry entry) => Clips.Specials[entry.Number % Clips.Specials.Length];
+
+    private Texture PaintStandee(RosterEntry entry)
+    {
+        using var bitmap = SkiaTextures.NewBitmap(StandeeWidth, StandeeHeight);
+        StandeePainter.Paint(bitmap, entry, entry.SeedFor(Seed));
+        return SkiaTextures.ToTexture(bitmap, $"Standee {entry.CharacterName}");
+    }
 
     private Texture PaintPicture(RosterEntry entry)
     {

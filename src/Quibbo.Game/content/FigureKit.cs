@@ -29,6 +29,14 @@ internal sealed class FigureKit
 
     public FigureMaterials For(RosterEntry entry)
     {
+        lock (_materials)
+        {
+            return MaterialsOf(entry);
+        }
+    }
+
+    private FigureMaterials MaterialsOf(RosterEntry entry)
+    {
         if (!_materials.TryGetValue(entry.Number, out var materials))
         {
             var colours = entry.Colours;

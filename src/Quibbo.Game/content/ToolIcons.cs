@@ -11,12 +11,13 @@ public static class ToolIcons
 {
     public const int Size = 96;
 
-    private static Texture? shutter;
-    private static Texture? torch;
+    // Painted once, by whichever thread asks first (a loading scene makes its content on workers).
+    private static readonly Lazy<Texture> ShutterIcon = new(() => Paint("Shutter icon", InShutter));
+    private static readonly Lazy<Texture> TorchIcon = new(() => Paint("Torch icon", InTorch));
 
-    public static Texture Shutter => shutter ??= Paint("Shutter icon", InShutter);
+    public static Texture Shutter => ShutterIcon.Value;
 
-    public static Texture Torch => torch ??= Paint("Torch icon", InTorch);
+    public static Texture Torch => TorchIcon.Value;
 
     /// <summary>A camera body with a lens ring and a viewfinder bump; points from -1..1, y up.</summary>
     private static bool InShutter(Vector2 p)

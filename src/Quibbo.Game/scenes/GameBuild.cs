@@ -17,7 +17,7 @@ public static class GameBuild
     public static BuildList CreateBuildList() =>
         new BuildList()
             .Add(StartScreenIndex, StartScreenScene.Name, StartScreenScene.Build)
-            .Add(ScanScreenIndex, ScanScene.Name, ScanScene.Build)
+            .Add(ScanScreenIndex, ScanScene.Name, ScanScene.BuildInSteps, ScanScene.Content)
             .Add(RunnerIndex, RunnerScene.Name, RunnerScene.Build)
             .Add(WhackIndex, WhackScene.Name, WhackScene.Build);
 }

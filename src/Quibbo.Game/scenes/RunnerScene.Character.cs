@@ -51,18 +51,33 @@ public static partial class RunnerScene
             specialJumpSounds = [.. set.SpecialSounds(entry)],
             particleLand = ContentSet.Particle(ParticleKind.LandingDust).CreateTemplate(particles),
             particleJump = ContentSet.Particle(ParticleKind.JumpPuff).CreateTemplate(particles),
-            particlePickup = ContentSet.Particle(ParticleKind.PickupSparkle).CreateTemplate(particles),
+            particlePickup = CoinPickup(particles),
             particlePickupDiamond = DiamondPickup(particles),
             particleDeathLand = ContentSet.Particle(ParticleKind.LandingDust).CreateTemplate(particles),
             deathLandVerticalOffset = 0f,
         });
     }
 
-    /// <summary>The diamond's sparkle with the "+5" badge rising out of it (the badge at a third of the effect's scale).</summary>
+    /// <summary>Degrees a second the diamond's sparkle turns about the upright.</summary>
+    public const float DiamondSwirl = 120f;
+
+    /// <summary>A coin's sparkle, turned at random about the upright so that one pickup after another does not look the same.</summary>
+    private static SceneObject CoinPickup(SceneObject parent)
+    {
+        var effect = ContentSet.Particle(ParticleKind.PickupSparkle).CreateTemplate(parent);
+        effect.Add(new RandomStartRotation { y = true });
+        return effect;
+    }
+
+    /// <summary>
+    /// The diamond's sparkle, swirling from a random angle, with the "+5" badge rising out of it
+    /// (upright, at a third of the effect's scale).
+    /// </summary>
     private static SceneObject DiamondPickup(SceneObject parent)
     {
         var effect = new SceneObject("Diamond Pickup", parent);
-        ContentSet.Particle(ParticleKind.DiamondSparkle).CreateTemplate(effect);
+        var sparkle = ContentSet.Particle(ParticleKind.DiamondSparkle).CreateTemplate(effect);
+        sparkle.Add(new RotatorScript { y = DiamondSwirl, startRandomRotation = true });
         var badge = RunnerArt.PlusFive(effect);
         badge.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
         badge.Transform.LocalScale = new Vector3(1f / 3f);

@@ -41,14 +41,14 @@ public static partial class ScanScene
     /// <summary>Size of the ground each card brings with a real camera: the characters walk on the plane of their card.</summary>
     public static readonly Vector3 CardGroundSize = new(6f, 0.02f, 6f);
 
-    private static ImageTracker BuildDesk(ContentSet set, Characters shared, bool liveCamera)
+    /// <summary>The desk and its cards, yielding the share of the cards built after each.</summary>
+    private static IEnumerable<float> BuildDesk(ContentSet set, Characters shared, ImageTracker tracker, bool liveCamera)
     {
         if (!liveCamera)
         {
             BuildDeskTop();
         }
 
-        var tracker = NewTracker();
         var cardMesh = Mesh.CreatePlane();
         var puff = JumpPuffTemplate();
         for (var i = 0; i < Roster.Count; i++)
@@ -70,18 +70,24 @@ public static partial class ScanScene
             AddBehaviour(rig, shared);
             GiveJumpPuff(rig, puff);
 
+            // The dispatcher copies it when the card is found: that first copy should find nothing left to learn.
+            SceneObject.PrepareCopies(rig.root);
+
             if (liveCamera)
             {
                 // The real card is in the picture; only its ground is needed.
                 var cardGround = new SceneObject(GroundName, tracked);
                 cardGround.Add(new BoxCollider { Centre = new Vector3(0f, -CardGroundSize.Y / 2f, 0f), Size = CardGroundSize });
-                continue;
+            }
+            else
+            {
+                var card = new SceneObject("Card", tracked);
+                card.Transform.LocalPosition = new Vector3(0f, 0.001f, 0f);
+                card.Transform.LocalScale = new Vector3(1f, 1f, DeskRecogniser.CardDepth);
+                card.Add(new MeshRenderer { Mesh = cardMesh, Material = new Material(entry.CharacterName) { Texture = set.Card(entry), Lit = false }, CastShadows = false });
             }
 
-            var card = new SceneObject("Card", tracked);
-            card.Transform.LocalPosition = new Vector3(0f, 0.001f, 0f);
-            card.Transform.LocalScale = new Vector3(1f, 1f, DeskRecogniser.CardDepth);
-            card.Add(new MeshRenderer { Mesh = cardMesh, Material = new Material(entry.CharacterName) { Texture = set.Card(entry), Lit = false }, CastShadows = false });
+            yield return (i + 1f) / (Roster.Count + 1);
         }
 
         if (!liveCamera)
@@ -89,7 +95,7 @@ public static partial class ScanScene
             SharpenCards(set);
         }
 
-        return tracker;
+        yield return 1f;
     }
 
     private static void BuildDeskTop()

@@ -21,7 +21,23 @@ public static partial class ScanScene
     /// <summary>Walking speed of the standing characters, in card widths per second.</summary>
     public const float RunSpeed = 0.6f;
 
+    // The desk's cards and figures are most of the build.
+    private const float DeskStart = 0.15f;
+    private const float DeskEnd = 0.9f;
+
+    /// <summary>The content the screen shows, made before its objects (on worker threads while the cover is up).</summary>
+    public static IReadOnlyList<Action> Content() =>
+        [SaveFile.WarmUp, () => _ = ToolIcons.Shutter, () => _ = ToolIcons.Torch, .. ContentLibrary.Default.Pieces()];
+
     public static void Build(Scene scene)
+    {
+        foreach (var _ in BuildInSteps(scene))
+        {
+        }
+    }
+
+    /// <summary>The screen's objects a card at a time, so that a loading frame stays short; yields how far it has come.</summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var set = ContentLibrary.Default;
@@ -31,6 +47,7 @@ public static partial class ScanScene
         var manager = LoadingCover.Build(isStartScreen: false);
 
         var ui = BuildUi(set, manager);
+        yield return 0.05f;
         var warning = SurroundingsWarningPanel.Build(manager);
         CameraProblemPanel.Build(World.Current.Platform);
         var presentationObject = new SceneObject(PresentationName);
@@ -61,7 +78,13 @@ public static partial class ScanScene
             ? new SceneObject(LiveViewName).Add(new LiveCameraView())
             : null;
         var characters = new Characters(presentationObject, ui, burst, groundTap, []);
-        var tracker = BuildDesk(set, characters, liveCamera: liveView is not null);
+        yield return DeskStart;
+        var tracker = NewTracker();
+        foreach (var share in BuildDesk(set, characters, tracker, liveCamera: liveView is not null))
+        {
+            yield return DeskStart + ((DeskEnd - DeskStart) * share);
+        }
+
         var dispatcher = new SceneObject(DispatcherName).Add(new MultipleTargetsController { cardTracker = tracker });
         tracker.Recognised += dispatcher.OnImageRecognized;
         tracker.Lost += dispatcher.OnImageLost;
@@ -69,11 +92,14 @@ public static partial class ScanScene
         // Confirming the warning asks for tracking, in case something turned it off meanwhile.
         warning.HideFinished += dispatcher.OnTrackCharacters;
         var camera = liveView is null ? BuildCamera(tracker) : BuildLiveCamera(tracker, liveView, ui);
+        yield return 0.95f;
         BuildCapture(ui, tracker, camera);
         foreach (var eye in characters.Eyes)
         {
             eye.lookAtTarget = camera;
         }
+
+        yield return 1f;
     }
 
     /// <summary>What every character template is given besides its own figure.</summary>

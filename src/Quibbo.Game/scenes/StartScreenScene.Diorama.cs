@@ -104,11 +104,16 @@ public static partial class StartScreenScene
             figure.LocalPosition = new Vector3(x, floor, z);
             figure.LocalRotation = Rotations.FromEuler(0f, yaw, 0f);
 
-            // Toys stand still: no animation, steps or sounds run for them (and their eyes, which
-            // could follow the swinging eye, would cost more a frame than the whole box).
+            // Toys stand still: no animation, steps or sounds run for them, and their eyes look
+            // ahead (following the swinging eye would cost more a frame than the whole box).
             if (rig.characterAnim is { } animator)
             {
                 animator.Enabled = false;
+            }
+
+            foreach (var look in rig.eyes)
+            {
+                look.Enabled = false;
             }
         }
     }

@@ -12,7 +12,7 @@ namespace Quibbo.Game.Scenes;
 internal static class TitleLetters
 {
     // Fixed cells, a little narrower than the font size for most letters of the bold face; narrow
-    // and wide letters get cells of their own so the word does not read as spaced out.
+    // and wide letters (and the gap between words) get cells of their own so the title does not read as spaced out.
     private const float CellPerFontSize = 0.62f;
     private const float NarrowCellPerFontSize = 0.34f;
     private const float WideCellPerFontSize = 0.8f;
@@ -48,7 +48,7 @@ internal static class TitleLetters
 
     private static float Cell(char letter, float fontSize) => fontSize * letter switch
     {
-        'i' or 'l' or 'I' or 'j' or '1' or '!' or '.' or '\'' => NarrowCellPerFontSize,
+        'i' or 'l' or 'I' or 'j' or '1' or '!' or '.' or '\'' or ' ' => NarrowCellPerFontSize,
         'Q' or 'M' or 'W' or 'm' or 'w' or 'O' => WideCellPerFontSize,
         _ => CellPerFontSize,
     };

@@ -29,14 +29,18 @@ public sealed class TitleWaveWindowTests
         Assert.Contains(moves, m => m.Any(d => Math.Abs(d) >= 3));
     }
 
-    /// <summary>The title's letters, left to right, as runs of columns holding its colour in the top fifth, above the buttons.</summary>
+    /// <summary>The title's letters, left to right, as runs of columns holding its colour.</summary>
     private static int[] LetterBottoms(PngPixels picture)
     {
+        // The title's own rectangle (1000 x 200 canvas units, 250 below the top) and the letters' hop above it.
+        var scale = picture.Height / 1920f;
+        var (left, right) = ((int)((picture.Width / 2f) - (500f * scale)), (int)((picture.Width / 2f) + (500f * scale)));
+        var (top, low) = ((int)(120f * scale), (int)(360f * scale));
         var bottom = new int[picture.Width];
         Array.Fill(bottom, -1);
-        for (var x = 0; x < picture.Width; x++)
+        for (var x = left; x < right; x++)
         {
-            for (var y = 0; y < picture.Height / 5; y++)
+            for (var y = top; y < low; y++)
             {
                 if (IsTitle(picture.At(x, y)))
                 {

@@ -44,6 +44,7 @@ internal static class RenderProbe
             facts["font"] = renderer.FontPath;
             facts["glyphs"] = "®äöüß".Where(c => atlas.Has(c)).Select(c => c.ToString()).ToArray();
             facts["steady"] = MeasureSteady(renderer);
+            facts[StillnessProbe.Name] = StillnessProbe.Run(renderer, outputFolder);
             facts[CaptureProbe.Picture] = CaptureProbe.Run(renderer, outputFolder);
         }
 

@@ -93,6 +93,19 @@ public sealed partial class RenderingTests(RenderProbeFixture probe) : IClassFix
     }
 
     [Fact]
+    public void ThePictureFingerprintChangesWithAnythingDrawnAndOnlyThen()
+    {
+        var stillness = probe.Fact(StillnessProbe.Name);
+        foreach (var change in stillness.EnumerateObject())
+        {
+            var expected = !change.Name.StartsWith("nothing", StringComparison.Ordinal);
+            Assert.True(change.Value.GetBoolean() == expected, $"after {change.Name}: {(expected ? "the same fingerprint" : "another fingerprint")}");
+        }
+
+        Assert.Equal(8, stillness.EnumerateObject().Count());
+    }
+
+    [Fact]
     public void EqualMeshesShareOneDrawCall()
     {
         // Four cubes of four materials, then one: instancing must not merge different materials.

@@ -15,12 +15,12 @@ namespace Quibbo.Desktop.Tests.Vision;
 public sealed class ReplayedCameraScanTests
 {
     [Fact]
-    public void Replayed_frames_drive_the_scan_screen_to_a_recognised_card_its_character_on_the_card_and_its_save()
+    public void Replayed_frames_drive_the_scan_screen_to_a_recognised_card_its_character_on_the_card_walking_on_its_plane_and_its_save()
     {
         using var cli = new Cli.CliFixture();
         var print = Path.Join(cli.Root, "print");
         Assert.Equal(0, cli.Run("cards", "export", print).Exit);
-        var entry = Roster.ByCharacterName("Brumko");
+        var entry = Roster.ByCharacterName("Snuffel");
         var frames = Path.Join(cli.Root, "frames");
         CameraFrames.Write(frames, Path.Join(print, $"card-{entry.Number:00}-{entry.FlagName}.png"), 10);
 
@@ -57,10 +57,17 @@ public sealed class ReplayedCameraScanTests
 
         // Its character came to life on the card's drawable, and the card was already where the
         // camera sees it (330 mm ahead, a little low, in card widths) when the tracker told of it.
+        // The world is levelled on the card: its face points up, and the view looks down at it at 45 degrees.
         var copy = card.Drawable!.Children[0];
-        Assert.True(copy.ActiveInHierarchy && copy.GetComponent<Quibbo2d>() is not null);
+        var standing = copy.GetComponent<Quibbo3d>()!;
+        Assert.True(copy.ActiveInHierarchy && standing is not null);
+        var viewRotation = Camera.Main!.Transform.Rotation;
+        var seen = Vector3.Transform(Assert.Single(placedWhenRecognised), Quaternion.Inverse(viewRotation));
         var expected = CameraFrames.CardCentreMm / LiveCameraView.MillimetresPerUnit;
-        Assert.True(Vector3.Distance(expected, Assert.Single(placedWhenRecognised)) < 0.15f, $"placed at {placedWhenRecognised[0]}, not {expected}");
+        Assert.True(Vector3.Distance(expected, seen) < 0.15f, $"placed at {seen} before the view, not {expected}");
+        Assert.True(Vector3.Distance(Vector3.UnitY, card.Transform.Up) < 0.05f, $"the card's face points along {card.Transform.Up}");
+        var forward = Vector3.Transform(Vector3.UnitZ, viewRotation);
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(0f, -1f, 1f)), forward) < 0.05f, $"the view looks along {forward}");
 
         host.Step();
         AssertViewSeesTheCardWhereThePictureShowsIt(host.World, card.Transform, camera.Tracking.Current!.Cards[0]);
@@ -73,6 +80,21 @@ public sealed class ReplayedCameraScanTests
         Assert.Equal((230, 0, 0), Bytes(picture, CameraFrames.RedBlock));
         Assert.Equal((0, 0, 230), Bytes(picture, CameraFrames.BlueBlock));
         Assert.Equal(CameraFrames.Desk, Bytes(picture, (20, 20)));
+
+        // Once the panels have gone, a tap on the table beside the card sends the character there,
+        // walking on the card's plane and staying upright on it.
+        host.StepSeconds(7f);
+        var goal = card.Transform.Position + (card.Transform.Right * 1.2f);
+        var tap = Camera.Main!.WorldToScreenPoint(goal);
+        host.Tap(new Vector2(tap.X, tap.Y));
+        host.Step();
+        Assert.True(standing.moveTowardsTarget, "the tap on the table did not start a walk");
+        Assert.True(Vector3.Distance(goal, standing.walkTarget) < 0.05f, $"walks to {standing.walkTarget}, not {goal}");
+        host.StepSeconds(3f);
+        Assert.False(standing.moveTowardsTarget, "the walk did not end");
+        var body = standing.moveParent!.Transform;
+        Assert.True(Vector3.Distance(goal, body.Position) < 0.05f, $"stopped at {body.Position}, not {goal}");
+        Assert.True(Vector3.Dot(card.Transform.Up, body.Up) > 0.99f, $"leans: its up is {body.Up}, the card's {card.Transform.Up}");
     }
 
     /// <summary>The view's projection puts the tracked card's corners on the screen where the covering picture shows the found ones.</summary>

@@ -173,6 +173,33 @@ public sealed class ScenePlacementTests
     }
 
     [Fact]
+    public void The_runners_pickup_sparkles_start_at_random_turns_and_the_diamonds_swirls()
+    {
+        using var runner = new RunnerHost();
+        runner.Play();
+        runner.Main.deathColToggle = true;
+        var turns = new List<float>();
+        for (var i = 0; i < 3; i++)
+        {
+            runner.PickupAtPlayer(ObjectPooler.CoinTag);
+            runner.Step(2);
+            var sparkle = runner.Game.Active.Roots.Last(r => r.Name == "Particle PickupSparkle" && !r.IsDestroyed);
+            turns.Add(sparkle.Transform.LocalEulerAngles.Y);
+        }
+
+        Assert.True(turns.Distinct().Count() > 1, $"every coin's sparkle at {turns[0]}");
+        Assert.All(turns, y => Assert.Equal(MathF.Round(y), y, 2));
+
+        runner.PickupAtPlayer(ObjectPooler.DiamondTag);
+        runner.Step(2);
+        var swirl = runner.Game.Active.Roots.Last(r => r.Name == "Diamond Pickup" && !r.IsDestroyed).GetChild(0).Transform;
+        var before = swirl.LocalRotation;
+        runner.Seconds(0.25f);
+        var turned = Quaternion.Inverse(before) * swirl.LocalRotation;
+        Assert.Equal(RunnerScene.DiamondSwirl * 0.25f, 2f * MathF.Acos(Math.Clamp(MathF.Abs(turned.W), 0f, 1f)) * 180f / MathF.PI, 1f);
+    }
+
+    [Fact]
     public void Leaving_the_runner_in_its_slow_motion_gives_the_start_screen_normal_speed()
     {
         using var folder = new TempFolder();

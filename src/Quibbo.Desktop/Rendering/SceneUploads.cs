@@ -1,0 +1,194 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Quibbo.Engine;
+using Quibbo.Engine.Drawing;
+using Quibbo.Engine.UI;
+
+namespace Quibbo.Desktop.Rendering;
+
+/// <summary>
+/// A loading scene's textures and meshes put on the graphics card a few at a time, within a
+/// budget a frame, while the loading cover is up, so that the first frame of the scene uploads
+/// nothing and no frame on the way holds the window. Mipmap levels are made on worker threads
+/// meanwhile. The scene is looked through once, when its uploads begin.
+/// </summary>
+internal sealed class SceneUploads
+{
+    /// <summary>Milliseconds of uploading a frame; at least one piece goes up each frame that has one ready.</summary>
+    public const double BudgetMilliseconds = 4d;
+
+    private readonly GpuTextureCache _textures;
+    private readonly GpuMeshCache _meshes;
+    private readonly List<Mesh> _pendingMeshes = [];
+    private readonly List<Texture> _plainTextures = [];
+    private ConcurrentQueue<(Texture Texture, int Version, byte[]? Chain)> _readyTextures = new();
+    private Scene? _scene;
+    private int _total;
+    private int _done;
+
+    public SceneUploads(GpuTextureCache textures, GpuMeshCache meshes)
+    {
+        _textures = textures;
+        _meshes = meshes;
+    }
+
+    /// <summary>Uploads what fits in the budget; returns the share of the scene's pieces resident.</summary>
+    public float UploadSome(Scene scene, long frame)
+    {
+        if (!ReferenceEquals(scene, _scene))
+        {
+            Collect(scene);
+        }
+
+        var started = Stopwatch.GetTimestamp();
+        while (UploadOne(frame) && Stopwatch.GetElapsedTime(started).TotalMilliseconds < BudgetMilliseconds)
+        {
+        }
+
+        return _done >= _total ? 1f : _done / (float)_total;
+    }
+
+    private bool UploadOne(long frame)
+    {
+        if (_pendingMeshes.Count > 0)
+        {
+            _meshes.Get(Take(_pendingMeshes), frame);
+        }
+        else if (_plainTextures.Count > 0)
+        {
+            _textures.Get(Take(_plainTextures), frame);
+        }
+        else if (_readyTextures.TryDequeue(out var ready))
+        {
+            // Pixels changed since the levels were made: they are made again from the new ones.
+            _textures.Prepare(ready.Texture, ready.Version == ready.Texture.Version ? ready.Chain : null, frame);
+            if (ready.Chain is not null)
+            {
+                MipChain.Return(ready.Chain);
+            }
+        }
+        else
+        {
+            return false;
+        }
+
+        _done++;
+        return true;
+    }
+
+    private static T Take<T>(List<T> pending)
+    {
+        var last = pending[^1];
+        pending.RemoveAt(pending.Count - 1);
+        return last;
+    }
+
+    private void Collect(Scene scene)
+    {
+        _scene = scene;
+        _pendingMeshes.Clear();
+        _plainTextures.Clear();
+        _readyTextures = new ConcurrentQueue<(Texture, int, byte[]?)>();
+        var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
+        foreach (var component in ShownComponents(scene))
+        {
+            switch (component)
+            {
+                case MeshRenderer renderer:
+                    Add(meshes, renderer.Mesh);
+                    Add(textures, renderer.Material?.Texture);
+                    break;
+                case SpriteRenderer sprite:
+                    Add(textures, sprite.Texture);
+                    break;
+                case Image image:
+                    Add(textures, image.Texture);
+                    break;
+                case RawImage raw:
+                    Add(textures, raw.Texture);
+                    break;
+                case UISelectable selectable:
+                    Add(textures, selectable.DisabledPicture);
+                    break;
+            }
+        }
+
+        _pendingMeshes.AddRange(meshes);
+        var mipmapped = new List<(Texture Texture, int Version, byte[] Pixels)>();
+        foreach (var texture in textures)
+        {
+            if (texture.Mipmaps && !_textures.IsResident(texture))
+            {
+                mipmapped.Add((texture, texture.Version, texture.Pixels));
+            }
+            else
+            {
+                _plainTextures.Add(texture);
+            }
+        }
+
+        _total = _pendingMeshes.Count + textures.Count;
+        _done = 0;
+        var queue = _readyTextures;
+        _ = Task.Run(() => Parallel.ForEach(mipmapped, item => queue.Enqueue((item.Texture, item.Version, MakeChain(item.Pixels, item.Texture)))));
+    }
+
+    /// <summary>The levels, or null for the card to make them should this fail: the texture still goes up.</summary>
+    private static byte[]? MakeChain(byte[] pixels, Texture texture)
+    {
+        try
+        {
+            return MipChain.Build(pixels, texture.Width, texture.Height);
+        }
+#pragma warning disable CA1031 // a texture with its levels made the slow way is better than none
+        catch (Exception)
+        {
+            return null;
+        }
+#pragma warning restore CA1031
+    }
+
+    /// <summary>
+    /// What the scene shows when it opens. Hidden panels and templates are left to be uploaded when
+    /// first drawn, which with levels made on the processor costs about a millisecond each, and
+    /// keeps the graphics memory of what may never be shown.
+    /// </summary>
+    private static List<Component> ShownComponents(Scene scene)
+    {
+        var components = new List<Component>();
+        foreach (var root in scene.Roots)
+        {
+            if (root.ActiveSelf)
+            {
+                root.GetComponentsInChildren(components, includeInactive: true);
+            }
+        }
+
+        components.RemoveAll(component => !Shown(component.Object));
+        return components;
+    }
+
+    /// <summary>Active itself and under active parents; the scene is not live yet, so the hierarchy's own flag is not set.</summary>
+    private static bool Shown(SceneObject sceneObject)
+    {
+        for (var part = sceneObject; part is not null; part = part.Parent)
+        {
+            if (!part.ActiveSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void Add<T>(HashSet<T> set, T? item)
+        where T : class
+    {
+        if (item is not null)
+        {
+            set.Add(item);
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Quibbo.Engine;
+
+/// <summary>
+/// Compiles the code of a loading scene's components on a worker thread before the scene goes
+/// live, so that the frame that switches to it, and the first copy of its templates, do not
+/// stop to compile every creation, start and frame step they meet for the first time.
+/// </summary>
+internal static class CodeWarmUp
+{
+    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private static readonly HashSet<Type> Warmed = [];
+
+    /// <summary>Starts compiling every type of the assemblies the scene's components come from, once a run each.</summary>
+    public static void Start(Scene scene)
+    {
+        var components = new List<Component>();
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(components, includeInactive: true);
+        }
+
+        var assemblies = new HashSet<Assembly>();
+        foreach (var component in components)
+        {
+            assemblies.Add(component.GetType().Assembly);
+        }
+
+        var types = new List<Type>();
+        lock (Warmed)
+        {
+            foreach (var assembly in assemblies)
+            {
+                foreach (var type in assembly.GetTypes())
+                {
+                    if (Warmed.Add(type))
+                    {
+                        types.Add(type);
+                    }
+                }
+            }
+        }
+
+        if (types.Count > 0)
+        {
+            _ = Task.Run(() => Compile(types));
+        }
+    }
+
+    private static void Compile(List<Type> types)
+    {
+        foreach (var type in types)
+        {
+            if (type.ContainsGenericParameters)
+            {
+                continue;
+            }
+
+            foreach (var method in type.GetMethods(Declared))
+            {
+                Prepare(method);
+            }
+
+            foreach (var constructor in type.GetConstructors(Declared))
+            {
+                Prepare(constructor);
+            }
+
+        }
+    }
+
+    private static void Prepare(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
+        {
+            return;
+        }
+
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+#pragma warning disable CA1031 // a method that cannot be compiled ahead is compiled when first called
+        catch (Exception)
+        {
+        }
+#pragma warning restore CA1031
+    }
+}
