@@ -71,6 +71,9 @@ public sealed partial class RenderingTests(RenderProbeFixture probe) : IClassFix
         Assert.Equal(0, hidden.CountDark(0.1f, 0.09f, 0.9f, 0.22f, 80));
         Assert.Equal(["®", "ä", "ö", "ü", "ß"], probe.Fact("glyphs").EnumerateArray().Select(g => g.GetString()));
         Assert.False(string.IsNullOrEmpty(probe.Fact("font").GetString()), "A TrueType face was found on this machine.");
+
+        // Atlases baked ahead on a worker are the ones the library loads itself, glyph for glyph.
+        Assert.Empty(probe.Fact("bakedDiffers").EnumerateArray().Select(d => d.GetString()));
     }
 
     [Fact]
