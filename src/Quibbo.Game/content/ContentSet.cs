@@ -157,6 +157,25 @@ public sealed class ContentSet
         return pieces;
     }
 
+    /// <summary>What one character's figure is built from, as pieces of work like <see cref="Pieces"/>: a scene showing a few figures lists only these.</summary>
+    public IEnumerable<Action> FigurePieces(RosterEntry entry)
+    {
+        Index(entry);
+        yield return () => _ = Kit;
+        yield return () => SpecialSounds(entry);
+        if (entry.IsFlat)
+        {
+            yield return () => _ = FlatController;
+            yield return () => _ = StandeeShadow;
+            yield return () => Standee(entry);
+        }
+        else
+        {
+            yield return () => Kit.For(entry);
+            yield return () => FigureController(entry);
+        }
+    }
+
     /// <summary>Makes every piece now, so that nothing is made during play.</summary>
     public void BuildAll()
     {

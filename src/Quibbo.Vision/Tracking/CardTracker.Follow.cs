@@ -153,7 +153,11 @@ public sealed partial class CardTracker
                 return false;
             }
 
-            track.Anchor(_detector.Realign(_grey.Mat, track.CardIndex, track.Homography));
+            track.Checks++;
+            if (track.Checks % RealignEvery == 0)
+            {
+                track.Anchor(_detector.Realign(_grey.Mat, track.CardIndex, track.Homography));
+            }
         }
 
         return true;

@@ -17,6 +17,11 @@ public sealed partial class CardTracker : IDisposable
     /// <summary>Frames between comparisons of a followed card with its picture.</summary>
     public const int VerifyEvery = 15;
 
+    // The alignment that takes out the flow's drift runs at every second comparison only: it is
+    // the dearest part of a tracking frame, the flow drifts little in between, and detection
+    // seeds the card afresh every DetectEvery frames anyway.
+    private const int RealignEvery = 2;
+
     private const int PointsPerCard = 50;
     private const int MinPoints = 10;
 

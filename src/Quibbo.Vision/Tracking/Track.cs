@@ -32,6 +32,9 @@ internal sealed class Track
 
     public int SinceVerified { get; set; }
 
+    /// <summary>Comparisons with the picture so far.</summary>
+    public int Checks { get; set; }
+
     /// <summary>Card pixels to frame pixels, row by row.</summary>
     public double[] Homography { get; } = new double[9];
 
