@@ -45,6 +45,7 @@ internal static class RenderProbe
             facts["glyphs"] = "®äöüß".Where(c => atlas.Has(c)).Select(c => c.ToString()).ToArray();
             facts["bakedDiffers"] = BakedAtlasDifferences(renderer.FontPath);
             facts["steady"] = MeasureSteady(renderer);
+            facts["pixelsAfterUpload"] = PixelsAfterUpload();
             facts[StillnessProbe.Name] = StillnessProbe.Run(renderer, outputFolder);
             facts[CaptureProbe.Picture] = CaptureProbe.Run(renderer, outputFolder);
         }
@@ -148,6 +149,28 @@ internal static class RenderProbe
             ["frames"] = SteadyFrames,
             ["allocatedBytes"] = allocated,
             ["labelLayouts"] = renderer.Canvases.LayoutOf(label)?.Layouts ?? -1,
+        };
+    }
+
+    /// <summary>Whether textures still hold their pixels once uploaded, drawn straight and ahead with their levels made elsewhere.</summary>
+    private static Dictionary<string, object> PixelsAfterUpload()
+    {
+        static byte[] Paint() => Enumerable.Range(0, 4 * 4 * 4).Select(i => (byte)i).ToArray();
+        var painted = new Quibbo.Engine.Drawing.Texture("painted", 4, 4, Paint);
+        var ahead = new Quibbo.Engine.Drawing.Texture("painted ahead", 4, 4, Paint);
+        var plain = new Quibbo.Engine.Drawing.Texture("plain", 4, 4, Paint());
+        using var cache = new GpuTextureCache();
+        cache.Get(painted, frame: 1);
+        cache.Get(plain, frame: 1);
+        var chain = MipChain.Build(ahead.Pixels, 4, 4);
+        cache.Prepare(ahead, chain, frame: 1);
+        MipChain.Return(chain);
+        return new Dictionary<string, object>
+        {
+            ["painted"] = painted.HoldsPixels,
+            ["paintedAhead"] = ahead.HoldsPixels,
+            ["plain"] = plain.HoldsPixels,
+            ["paintedReadBack"] = painted.ReadPixels().SequenceEqual(Paint()),
         };
     }
 

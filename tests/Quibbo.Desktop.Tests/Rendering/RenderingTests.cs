@@ -96,6 +96,16 @@ public sealed partial class RenderingTests(RenderProbeFixture probe) : IClassFix
     }
 
     [Fact]
+    public void PaintedPixelsLeaveMemoryOnceUploadedAndOthersStay()
+    {
+        var pixels = probe.Fact("pixelsAfterUpload");
+        Assert.False(pixels.GetProperty("painted").GetBoolean(), "Pixels that can be painted again go once they are on the graphics card.");
+        Assert.False(pixels.GetProperty("paintedAhead").GetBoolean(), "Likewise when uploaded ahead with their levels.");
+        Assert.True(pixels.GetProperty("plain").GetBoolean(), "Pixels nothing can make again stay.");
+        Assert.True(pixels.GetProperty("paintedReadBack").GetBoolean(), "Read back, they are the same bytes.");
+    }
+
+    [Fact]
     public void ThePictureFingerprintChangesWithAnythingDrawnAndOnlyThen()
     {
         var stillness = probe.Fact(StillnessProbe.Name);
