@@ -177,4 +177,37 @@ public sealed class DrawingTests
         Assert.Contains(texture, loaded);
         GC.KeepAlive(texture);
     }
+
+    [Theory]
+    // How the texture was made, whether it was changed; whether the renderer may let its pixels go.
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]   // changed pixels cannot be made again
+    [InlineData(false, false, false)] // nothing to make them again with
+    public void Pixels_that_can_be_made_again_may_be_let_go_and_read_back_the_same(bool remakeable, bool changed, bool released)
+    {
+        var made = 0;
+        byte[] Paint()
+        {
+            made++;
+            return [1, 2, 3, 4, 5, 6, 7, 8];
+        }
+
+        var texture = remakeable ? new Texture("Card", 2, 1, Paint) : new Texture("Card", 2, 1, Paint());
+        if (changed)
+        {
+            texture.SetPixel(0, 0, Colour.Red);
+            texture.Apply();
+        }
+
+        var before = (byte[])texture.Pixels.Clone();
+        Assert.Equal(released, texture.ReleasePixels());
+        Assert.Equal(!released, texture.HoldsPixels);
+
+        // A one-off read makes them again without keeping them; a read of Pixels keeps them.
+        Assert.Equal(before, texture.ReadPixels());
+        Assert.Equal(!released, texture.HoldsPixels);
+        Assert.Equal(before, texture.Pixels);
+        Assert.True(texture.HoldsPixels);
+        Assert.Equal(released ? 3 : 1, made);
+    }
 }

@@ -27,7 +27,7 @@ internal sealed partial class CanvasPass : IDisposable
 
     private readonly GpuTextureCache _textures;
     private readonly WorldPass _world;
-    private readonly FontLibrary _fonts = new();
+    private readonly FontLibrary _fonts = new(bakeAhead: true);
     private readonly Dictionary<Label, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Label> _stale = [];
     private readonly List<Canvas> _roots = [];

@@ -7,11 +7,12 @@ namespace Quibbo.Desktop.Rendering;
 
 /// <summary>
 /// The TrueType faces found on the system (DejaVu Sans in its four styles, else what fontconfig
-/// offers for "sans"), each baked lazily at a few pixel sizes and kept; text between two sizes
+/// offers for "sans"), each baked lazily at a few pixel sizes and kept (the window's own, for the
+/// start screen's sizes, rasterised on a worker ahead of use); text between two sizes
 /// is drawn from the next larger one, scaled down. Without any face the library's built-in font
 /// stands in.
 /// </summary>
-internal sealed class FontLibrary : IDisposable
+internal sealed partial class FontLibrary : IDisposable
 {
     /// <summary>The sizes faces are baked at; a size above the last is drawn from the last.</summary>
     private static readonly int[] Sizes = [12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128];
@@ -33,7 +34,8 @@ internal sealed class FontLibrary : IDisposable
     private readonly int[] _codepoints = Codepoints();
     private FontAtlas? _builtIn;
 
-    public FontLibrary()
+    /// <param name="bakeAhead">Rasterise the start screen's faces and sizes on a worker at once (the window's canvases); a prompt needing one size does not.</param>
+    public FontLibrary(bool bakeAhead = false)
     {
         for (var style = 0; style < 4; style++)
         {
@@ -43,6 +45,12 @@ internal sealed class FontLibrary : IDisposable
         if (_paths[0] is null)
         {
             Log.Warning("No TrueType font found (DejaVu Sans or a sans face); text uses the built-in font.");
+            return;
+        }
+
+        if (bakeAhead)
+        {
+            BakeAhead();
         }
     }
 
@@ -73,11 +81,12 @@ internal sealed class FontLibrary : IDisposable
             }
         }
 
-        return _atlases[face, bucket] ??= Load(path, Sizes[bucket]);
+        return _atlases[face, bucket] ??= TakeBaked(face, bucket) ?? Load(path, Sizes[bucket]);
     }
 
     public void Dispose()
     {
+        StopBaking();
         foreach (var atlas in _atlases)
         {
             atlas?.Dispose();
@@ -106,7 +115,7 @@ internal sealed class FontLibrary : IDisposable
     }
 
     /// <summary>Printable Latin-1 (which has ®, ä, ö, ü and ß) and the marks typed text often holds.</summary>
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>(224);
         for (var c = 32; c < 127; c++)

@@ -84,7 +84,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     /// <summary>A texture first met while drawing: its levels are made here, still far quicker than by the software renderer.</summary>
     private GpuTexture Uploaded(EngineTexture texture, long frame)
     {
-        var chain = texture.Mipmaps ? MipChain.Build(texture.Pixels, texture.Width, texture.Height) : null;
+        var chain = texture.Mipmaps ? MipChain.Build(texture.ReadPixels(), texture.Width, texture.Height) : null;
         try
         {
             var gpu = new GpuTexture(Upload(texture, chain), texture.Version) { LastUsed = frame };
@@ -110,7 +110,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     {
         Texture2D uploaded;
         var levels = mipChain is null ? 1 : MipChain.LevelCount(texture.Width, texture.Height);
-        fixed (byte* pixels = mipChain ?? texture.Pixels)
+        fixed (byte* pixels = mipChain ?? texture.ReadPixels())
         {
             var image = new Image
             {
@@ -129,6 +129,12 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         }
 
         Raylib.SetTextureFilter(uploaded, texture.Mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        if (uploaded.Id != 0)
+        {
+            // The card holds them now; content that can be painted again need not keep a copy here too.
+            texture.ReleasePixels();
+        }
+
         return uploaded;
     }
 

@@ -115,12 +115,12 @@ internal sealed class SceneUploads
         }
 
         _pendingMeshes.AddRange(meshes);
-        var mipmapped = new List<(Texture Texture, int Version, byte[] Pixels)>();
+        var mipmapped = new List<(Texture Texture, int Version)>();
         foreach (var texture in textures)
         {
             if (texture.Mipmaps && !_textures.IsResident(texture))
             {
-                mipmapped.Add((texture, texture.Version, texture.Pixels));
+                mipmapped.Add((texture, texture.Version));
             }
             else
             {
@@ -131,15 +131,16 @@ internal sealed class SceneUploads
         _total = _pendingMeshes.Count + textures.Count;
         _done = 0;
         var queue = _readyTextures;
-        _ = Task.Run(() => Parallel.ForEach(mipmapped, item => queue.Enqueue((item.Texture, item.Version, MakeChain(item.Pixels, item.Texture)))));
+        _ = Task.Run(() => Parallel.ForEach(mipmapped, item => queue.Enqueue((item.Texture, item.Version, MakeChain(item.Texture)))));
     }
 
     /// <summary>The levels, or null for the card to make them should this fail: the texture still goes up.</summary>
-    private static byte[]? MakeChain(byte[] pixels, Texture texture)
+    private static byte[]? MakeChain(Texture texture)
     {
         try
         {
-            return MipChain.Build(pixels, texture.Width, texture.Height);
+            // Pixels let go after an earlier upload are made again here, on the worker, and not kept.
+            return MipChain.Build(texture.ReadPixels(), texture.Width, texture.Height);
         }
 #pragma warning disable CA1031 // a texture with its levels made the slow way is better than none
         catch (Exception)

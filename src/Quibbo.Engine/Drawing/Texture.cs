@@ -3,7 +3,9 @@ namespace Quibbo.Engine.Drawing;
 /// <summary>
 /// An image made by the program: RGBA pixels, 4 bytes each, rows from the bottom up (as screen
 /// pixels). Shared by everything that shows it. After changing <see cref="Pixels"/>, call
-/// <see cref="Apply"/> so the renderer uploads them again.
+/// <see cref="Apply"/> so the renderer uploads them again. A texture made with a way to make its
+/// pixels again (content painted from a seed) may let them go once the renderer holds its own
+/// copy; reading them then makes them again, the same bytes.
 /// </summary>
 public sealed class Texture : ISharedAsset
 {
@@ -11,6 +13,9 @@ public sealed class Texture : ISharedAsset
     private static readonly List<WeakReference<Texture>> Loaded = [];
     private static readonly Lock LoadedLock = new();
     private static int _pruneAt = 64;
+
+    private readonly Func<byte[]>? _remake;
+    private byte[]? _pixels;
 
     public Texture(string name, int width, int height, byte[]? pixels = null)
     {
@@ -26,8 +31,15 @@ public sealed class Texture : ISharedAsset
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        _pixels = pixels;
         Register(this);
+    }
+
+    /// <summary>A texture whose pixels <paramref name="remake"/> makes, now and whenever they are read after <see cref="ReleasePixels"/>; it must make the same bytes every time.</summary>
+    public Texture(string name, int width, int height, Func<byte[]> remake)
+        : this(name, width, height, (remake ?? throw new ArgumentNullException(nameof(remake)))())
+    {
+        _remake = remake;
     }
 
     public string Name { get; }
@@ -36,7 +48,11 @@ public sealed class Texture : ISharedAsset
 
     public int Height { get; }
 
-    public byte[] Pixels { get; }
+    /// <summary>The pixels; made again (and kept) if they were let go.</summary>
+    public byte[] Pixels => _pixels ?? Keep(_remake!());
+
+    /// <summary>Whether the pixels are in memory now.</summary>
+    public bool HoldsPixels => _pixels is not null;
 
     /// <summary>Shifts the mipmap level the renderer samples: below 0 is sharper, above 0 blurrier.</summary>
     public float MipmapBias { get; set; }
@@ -63,6 +79,24 @@ public sealed class Texture : ISharedAsset
     }
 
     public void Apply() => Version++;
+
+    /// <summary>The pixels for a one-off read: made again but not kept if they were let go.</summary>
+    public byte[] ReadPixels() => _pixels ?? _remake!();
+
+    /// <summary>
+    /// Lets the pixels go if they can be made again and were never changed (the renderer calls it
+    /// once it has its own copy); returns whether they went.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        if (_remake is null || Version != 0)
+        {
+            return false;
+        }
+
+        _pixels = null;
+        return true;
+    }
 
     /// <summary>Every texture still in memory, for settings that apply to all of them (mipmap bias).</summary>
     public static void GetLoaded(List<Texture> results)
@@ -99,6 +133,9 @@ public sealed class Texture : ISharedAsset
             Loaded.Add(new WeakReference<Texture>(texture));
         }
     }
+
+    // Two threads reading at once may each make them; both made the same bytes.
+    private byte[] Keep(byte[] made) => Interlocked.CompareExchange(ref _pixels, made, null) ?? made;
 
     private int Offset(int x, int y)
     {

@@ -37,9 +37,10 @@ public sealed class SceneChangeCollector
 
         var clock = Stopwatch.StartNew();
 
-        // Pictures and sounds are large objects, which a collection leaves where they are unless told.
+        // Pictures and sounds are large objects, which a collection leaves where they are unless told;
+        // and a loop that allocates nothing runs no later collection to give the freed memory back.
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         LastPauseMilliseconds = clock.Elapsed.TotalMilliseconds;
         Collections++;
     }

@@ -52,19 +52,21 @@ public static class BookArt
         return (AudioClip[])_clicks.Clone();
     }
 
-    private static Texture MakeSilhouette(Texture picture, string name)
+    // Made again from the picture whenever read after the renderer let the pixels go.
+    private static Texture MakeSilhouette(Texture picture, string name) =>
+        new($"Silhouette {name}", picture.Width, picture.Height, () => SilhouettePixels(picture)) { Mipmaps = false };
+
+    private static byte[] SilhouettePixels(Texture picture)
     {
-        var texture = new Texture($"Silhouette {name}", picture.Width, picture.Height) { Mipmaps = false };
-        for (var y = 0; y < picture.Height; y++)
+        var source = picture.ReadPixels(); // not kept: the picture is on the graphics card
+        var (r, g, b, _) = SilhouetteColour.ToBytes();
+        var pixels = new byte[source.Length];
+        for (var i = 0; i < pixels.Length; i += 4)
         {
-            for (var x = 0; x < picture.Width; x++)
-            {
-                texture.SetPixel(x, y, SilhouetteColour.WithAlpha(picture.GetPixel(x, y).A));
-            }
+            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (r, g, b, source[i + 3]);
         }
 
-        texture.Apply();
-        return texture;
+        return pixels;
     }
 
     private static Texture MakeTick()

@@ -86,8 +86,7 @@ public sealed class ContentSet
     {
         var width = (int)MathF.Round(CardPainter.WidthMm * CardPixelsPerMm);
         var height = (int)MathF.Round(CardPainter.HeightMm * CardPixelsPerMm);
-        using var bitmap = CardExporter.RenderCard(entry, Seed, CardPixelsPerMm, width, height);
-        return SkiaTextures.ToTexture(bitmap, $"Card {entry.CharacterName}");
+        return SkiaTextures.Remakeable($"Card {entry.CharacterName}", width, height, () => CardExporter.RenderCard(entry, Seed, CardPixelsPerMm, width, height));
     }
 
     /// <summary>The character's special sounds (2 to 4), in its own voice; a new array each call, the clips shared.</summary>
@@ -158,6 +157,25 @@ public sealed class ContentSet
         return pieces;
     }
 
+    /// <summary>What one character's figure is built from, as pieces of work like <see cref="Pieces"/>: a scene showing a few figures lists only these.</summary>
+    public IEnumerable<Action> FigurePieces(RosterEntry entry)
+    {
+        Index(entry);
+        yield return () => _ = Kit;
+        yield return () => SpecialSounds(entry);
+        if (entry.IsFlat)
+        {
+            yield return () => _ = FlatController;
+            yield return () => _ = StandeeShadow;
+            yield return () => Standee(entry);
+        }
+        else
+        {
+            yield return () => Kit.For(entry);
+            yield return () => FigureController(entry);
+        }
+    }
+
     /// <summary>Makes every piece now, so that nothing is made during play.</summary>
     public void BuildAll()
     {
@@ -190,24 +208,25 @@ public sealed class ContentSet
 
     private AnimationClip Special(RosterEntry entry) => Clips.Specials[entry.Number % Clips.Specials.Length];
 
-    private Texture PaintStandee(RosterEntry entry)
+    // Painted from the seed alone, so the renderer may let the pixels go once it holds them.
+    private Texture PaintStandee(RosterEntry entry) => SkiaTextures.Remakeable($"Standee {entry.CharacterName}", StandeeWidth, StandeeHeight, () =>
     {
-        using var bitmap = SkiaTextures.NewBitmap(StandeeWidth, StandeeHeight);
+        var bitmap = SkiaTextures.NewBitmap(StandeeWidth, StandeeHeight);
         StandeePainter.Paint(bitmap, entry, entry.SeedFor(Seed));
-        return SkiaTextures.ToTexture(bitmap, $"Standee {entry.CharacterName}");
-    }
+        return bitmap;
+    });
 
-    private Texture PaintPicture(RosterEntry entry)
+    private Texture PaintPicture(RosterEntry entry) => SkiaTextures.Remakeable($"Picture {entry.CharacterName}", PictureSize, PictureSize, () =>
     {
-        using var bitmap = SkiaTextures.NewBitmap(PictureSize, PictureSize);
+        var bitmap = SkiaTextures.NewBitmap(PictureSize, PictureSize);
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
             FigurePainter.Paint(canvas, entry, new SKRect(0, 0, PictureSize, PictureSize), entry.SeedFor(Seed), shadow: true);
         }
 
-        return SkiaTextures.ToTexture(bitmap, $"Picture {entry.CharacterName}");
-    }
+        return bitmap;
+    });
 
     private static Texture PaintShadow()
     {

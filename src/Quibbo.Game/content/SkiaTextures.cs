@@ -10,7 +10,17 @@ internal static class SkiaTextures
     public static SKBitmap NewBitmap(int width, int height) => new(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
 
     /// <summary>Copies the pixels, turning the drawing library's top-down rows into the engine's bottom-up ones.</summary>
-    public static Texture ToTexture(SKBitmap bitmap, string name)
+    public static Texture ToTexture(SKBitmap bitmap, string name) => new(name, bitmap.Width, bitmap.Height, ToPixels(bitmap, name)) { Repeat = false };
+
+    /// <summary>A texture painted by <paramref name="paint"/>, which may be called again to make the same pixels after the renderer let them go.</summary>
+    public static Texture Remakeable(string name, int width, int height, Func<SKBitmap> paint) => new(name, width, height, () =>
+    {
+        using var bitmap = paint();
+        return ToPixels(bitmap, name);
+    }) { Repeat = false };
+
+    /// <summary>The bitmap's pixels as straight RGBA rows, bottom row first.</summary>
+    public static byte[] ToPixels(SKBitmap bitmap, string name)
     {
         var width = bitmap.Width;
         var height = bitmap.Height;
@@ -33,7 +43,7 @@ internal static class SkiaTextures
             straight.Slice(y * straightBitmap.RowBytes, row).CopyTo(pixels.AsSpan((height - 1 - y) * row, row));
         }
 
-        return new Texture(name, width, height, pixels) { Repeat = false };
+        return pixels;
     }
 
     public static byte[] EncodePng(SKBitmap bitmap)

@@ -18,6 +18,6 @@ public static class GameBuild
         new BuildList()
             .Add(StartScreenIndex, StartScreenScene.Name, StartScreenScene.Build)
             .Add(ScanScreenIndex, ScanScene.Name, ScanScene.BuildInSteps, ScanScene.Content)
-            .Add(RunnerIndex, RunnerScene.Name, RunnerScene.Build)
-            .Add(WhackIndex, WhackScene.Name, WhackScene.Build);
+            .Add(RunnerIndex, RunnerScene.Name, RunnerScene.BuildInSteps, RunnerScene.Content)
+            .Add(WhackIndex, WhackScene.Name, WhackScene.BuildInSteps, WhackScene.Content);
 }

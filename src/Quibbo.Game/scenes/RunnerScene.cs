@@ -45,7 +45,39 @@ public static partial class RunnerScene
     public static readonly Vector3 CameraPlace = new(0f, 9f, -15f);
     public const float CameraTilt = 18f;
 
+    /// <summary>The content the runner shows, made before its objects (on worker threads while the cover is up).</summary>
+    public static IReadOnlyList<Action> Content()
+    {
+        var set = ContentLibrary.Default;
+        var textures = SupermarketTextures.Default;
+        List<Action> pieces =
+        [
+            SaveFile.WarmUp,
+            () => _ = textures.Floor, () => _ = textures.Shelf(true), () => _ = textures.Shelf(false), () => _ = textures.Wall,
+            () => _ = textures.Ceiling, () => _ = textures.Sign, () => _ = textures.Cardboard, () => _ = textures.Wire,
+            () => _ = textures.WetFloor, () => _ = textures.Coin, () => _ = textures.PlusFive, () => _ = textures.Promo,
+            () => _ = SupermarketMeshes.Cube, () => _ = SupermarketMeshes.Cylinder, () => _ = SupermarketMeshes.Quad,
+            () => _ = SupermarketMeshes.Plane, () => _ = SupermarketMeshes.Coin, () => _ = SupermarketMeshes.Diamond,
+            () => set.RunnerController(Roster.RunnerCharacter),
+            .. set.FigurePieces(Roster.RunnerCharacter),
+        ];
+        foreach (var sound in Enum.GetValues<GameSound>())
+        {
+            pieces.Add(() => set.Sound(sound));
+        }
+
+        return pieces;
+    }
+
     public static void Build(Scene scene)
+    {
+        foreach (var _ in BuildInSteps(scene))
+        {
+        }
+    }
+
+    /// <summary>The runner's objects a part at a time, so that a loading frame stays short; yields how far it has come.</summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var set = ContentLibrary.Default;
@@ -78,19 +110,27 @@ public static partial class RunnerScene
             surface.Add(new GridScroll2 { objectScale = RunnerArt.SideScrollScale });
         }
 
+        yield return 0.2f;
+
         var wall = new SceneObject(WallName, root);
         wall.Transform.LocalPosition = MainGame.DeathWallStart;
         wall.Add(new BoxCollider { Centre = new Vector3(0f, 5f, 0f), Size = new Vector3(30f, 14f, 20f), IsTrigger = true });
         wall.Add(new Destroy());
+
+        yield return 0.3f;
 
         var leftShelf = Moving(RunnerArt.Shelf(left: true, templates));
         var rightShelf = Moving(RunnerArt.Shelf(left: false, templates));
         FillAisle(leftShelf, rightShelf);
         new SceneObject("SupermarktSpawner", root).Add(new SupermarktSpawner { supermarktSchap = leftShelf, supermarktSchap2 = rightShelf });
 
+        yield return 0.5f;
+
         var pooler = new SceneObject(nameof(ObjectPooler), root).Add(new ObjectPooler());
         pooler.pools.Add(new Pool { tag = ObjectPooler.CoinTag, template = PooledPickup(RunnerArt.Coin(templates)), size = CoinPoolSize });
         pooler.pools.Add(new Pool { tag = ObjectPooler.DiamondTag, template = PooledPickup(RunnerArt.Diamond(templates)), size = DiamondPoolSize });
+
+        yield return 0.6f;
 
         var camera = BuildCamera();
         var game = root.Add(new MainGame
@@ -110,10 +150,15 @@ public static partial class RunnerScene
             coinChangeMax = CoinLaneMax,
         });
 
+        yield return 0.75f;
+
         var ui = BuildUi(manager, game);
+
+        yield return 0.85f;
         var controls = BuildCharacter(set, root, templates, camera, wall);
         ui.Bind(controls);
         FireworksBuilder.Add(null, FireworksCentre, sun);
+        yield return 1f;
     }
 
     private static SceneObject BuildCamera()

@@ -20,17 +20,16 @@ public static partial class WhackScene
     public const float LookBlend = 0.5f;
 
     /// <summary>
-    /// One template per 3D character. The tagged root carries the collider and the mole; its model
+    /// One template per 3D character, into <paramref name="moles"/>, yielding the share made after each. The tagged root carries the collider and the mole; its model
     /// hangs one rise below it, so an item at the bottom of its hole is hidden inside the slab
     /// and one at the top stands on the board. The figure's own collider is off, so a tap's ray
     /// stops at the tagged root.
     /// </summary>
-    private static SceneObject[] BuildMoles(SceneObject templates, ContentSet set)
+    private static IEnumerable<float> BuildMoles(SceneObject templates, ContentSet set, SceneObject[] moles)
     {
         var hit = WhackBoardKit.HitTemplate(templates, set, ParticleKind.WhackHit);
         var bump = WhackBoardKit.HitTemplate(templates, set, ParticleKind.WhackBump);
         var entries = Roster.ThreeD();
-        var moles = new SceneObject[entries.Length];
         for (var i = 0; i < entries.Length; i++)
         {
             var entry = entries[i];
@@ -62,9 +61,8 @@ public static partial class WhackScene
                 hitSounds = HitSounds(voices),
             });
             moles[i] = root.item;
+            yield return (i + 1f) / entries.Length;
         }
-
-        return moles;
     }
 
     /// <summary>

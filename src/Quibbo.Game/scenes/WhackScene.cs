@@ -27,7 +27,33 @@ public static partial class WhackScene
     public const int Lives = 3;
     public const float CameraTilt = 42f;
 
+    /// <summary>The content the whack game shows, made before its objects (on worker threads while the cover is up).</summary>
+    public static IReadOnlyList<Action> Content()
+    {
+        var set = ContentLibrary.Default;
+        List<Action> pieces = [SaveFile.WarmUp];
+        foreach (var entry in Roster.ThreeD())
+        {
+            pieces.AddRange(set.FigurePieces(entry));
+        }
+
+        foreach (var sound in Enum.GetValues<GameSound>())
+        {
+            pieces.Add(() => set.Sound(sound));
+        }
+
+        return pieces;
+    }
+
     public static void Build(Scene scene)
+    {
+        foreach (var _ in BuildInSteps(scene))
+        {
+        }
+    }
+
+    /// <summary>The game's objects a part at a time (a character a step), so that a loading frame stays short; yields how far it has come.</summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var set = ContentLibrary.Default;
@@ -49,10 +75,17 @@ public static partial class WhackScene
         var templates = new SceneObject("Templates");
         templates.SetActive(false);
         var hole = WhackBoardKit.Hole(templates, set);
-        var moles = BuildMoles(templates, set);
+        yield return 0.1f;
+        var moles = new SceneObject[Roster.ThreeD().Length];
+        foreach (var done in BuildMoles(templates, set, moles))
+        {
+            yield return 0.1f + (0.7f * done);
+        }
+
         var bomb = BuildBomb(templates, set);
 
         var ui = WhackUi.Build();
+        yield return 0.9f;
 
         // Under the board, as wide as the window's shape asks: a wider window shows more table, not sky.
         WhackBoardKit.Table(null, set).Add(new DiceTableScaler { mainCanvas = ui.Canvas });
@@ -91,6 +124,7 @@ public static partial class WhackScene
             topReserve = WhackUi.HudHeight,
             bottomReserve = WhackUi.BottomMargin,
         });
+        yield return 1f;
     }
 
     private static Transform BuildCamera()

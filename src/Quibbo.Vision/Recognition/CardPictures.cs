@@ -9,7 +9,7 @@ internal static class CardPictures
     public static Mat Grey(ContentSet content, RosterEntry entry)
     {
         var texture = content.Card(entry);
-        using var rgba = Mat.FromPixelData(texture.Height, texture.Width, MatType.CV_8UC4, texture.Pixels);
+        using var rgba = Mat.FromPixelData(texture.Height, texture.Width, MatType.CV_8UC4, texture.ReadPixels());
         using var flipped = new Mat();
 
         // Textures keep their rows bottom-up, as the screen does.
@@ -23,7 +23,7 @@ internal static class CardPictures
     public static Mat Colour(ContentSet content, RosterEntry entry)
     {
         var texture = content.Card(entry);
-        using var rgba = Mat.FromPixelData(texture.Height, texture.Width, MatType.CV_8UC4, texture.Pixels);
+        using var rgba = Mat.FromPixelData(texture.Height, texture.Width, MatType.CV_8UC4, texture.ReadPixels());
         using var flipped = new Mat();
         Cv2.Flip(rgba, flipped, FlipMode.X);
         var colour = new Mat();

@@ -43,7 +43,9 @@ internal static class RenderProbe
             var atlas = renderer.Canvases.Fonts.Get(FontStyle.Normal, 48f);
             facts["font"] = renderer.FontPath;
             facts["glyphs"] = "®äöüß".Where(c => atlas.Has(c)).Select(c => c.ToString()).ToArray();
+            facts["bakedDiffers"] = BakedAtlasDifferences(renderer.FontPath);
             facts["steady"] = MeasureSteady(renderer);
+            facts["pixelsAfterUpload"] = PixelsAfterUpload();
             facts[StillnessProbe.Name] = StillnessProbe.Run(renderer, outputFolder);
             facts[CaptureProbe.Picture] = CaptureProbe.Run(renderer, outputFolder);
         }
@@ -51,6 +53,43 @@ internal static class RenderProbe
         Raylib.CloseWindow();
         File.WriteAllText(Path.Join(outputFolder, "facts.json"), JsonSerializer.Serialize(facts));
         return 0;
+    }
+
+    /// <summary>Where an atlas baked on the processor and uploaded differs from one the library loads itself, at a few sizes.</summary>
+    private static unsafe List<string> BakedAtlasDifferences(string? path)
+    {
+        var differences = new List<string>();
+        if (path is null)
+        {
+            return differences;
+        }
+
+        var codepoints = FontLibrary.Codepoints();
+        var face = File.ReadAllBytes(path);
+        foreach (var size in (int[])[20, 48, 96])
+        {
+            var loaded = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+            using var baked = BakedAtlas.Bake(face, size, codepoints);
+            var font = baked!.Upload();
+            if ((font.GlyphCount, font.BaseSize, font.GlyphPadding, font.Texture.Width, font.Texture.Height) != (loaded.GlyphCount, loaded.BaseSize, loaded.GlyphPadding, loaded.Texture.Width, loaded.Texture.Height))
+            {
+                differences.Add($"{size}: {font.GlyphCount} glyphs, {font.Texture.Width}x{font.Texture.Height} against {loaded.GlyphCount}, {loaded.Texture.Width}x{loaded.Texture.Height}");
+            }
+
+            for (var i = 0; i < Math.Min(font.GlyphCount, loaded.GlyphCount); i++)
+            {
+                var (a, b) = (font.Glyphs[i], loaded.Glyphs[i]);
+                if ((a.Value, a.OffsetX, a.OffsetY, a.AdvanceX) != (b.Value, b.OffsetX, b.OffsetY, b.AdvanceX) || !font.Recs[i].Equals(loaded.Recs[i]))
+                {
+                    differences.Add($"{size}: glyph {b.Value}");
+                }
+            }
+
+            Raylib.UnloadFont(font);
+            Raylib.UnloadFont(loaded);
+        }
+
+        return differences;
     }
 
     private static Dictionary<string, object> DrawScene(SceneRenderer renderer, ProbeScene scene, string outputFolder)
@@ -110,6 +149,28 @@ internal static class RenderProbe
             ["frames"] = SteadyFrames,
             ["allocatedBytes"] = allocated,
             ["labelLayouts"] = renderer.Canvases.LayoutOf(label)?.Layouts ?? -1,
+        };
+    }
+
+    /// <summary>Whether textures still hold their pixels once uploaded, drawn straight and ahead with their levels made elsewhere.</summary>
+    private static Dictionary<string, object> PixelsAfterUpload()
+    {
+        static byte[] Paint() => Enumerable.Range(0, 4 * 4 * 4).Select(i => (byte)i).ToArray();
+        var painted = new Quibbo.Engine.Drawing.Texture("painted", 4, 4, Paint);
+        var ahead = new Quibbo.Engine.Drawing.Texture("painted ahead", 4, 4, Paint);
+        var plain = new Quibbo.Engine.Drawing.Texture("plain", 4, 4, Paint());
+        using var cache = new GpuTextureCache();
+        cache.Get(painted, frame: 1);
+        cache.Get(plain, frame: 1);
+        var chain = MipChain.Build(ahead.Pixels, 4, 4);
+        cache.Prepare(ahead, chain, frame: 1);
+        MipChain.Return(chain);
+        return new Dictionary<string, object>
+        {
+            ["painted"] = painted.HoldsPixels,
+            ["paintedAhead"] = ahead.HoldsPixels,
+            ["plain"] = plain.HoldsPixels,
+            ["paintedReadBack"] = painted.ReadPixels().SequenceEqual(Paint()),
         };
     }
 

@@ -71,6 +71,9 @@ public sealed partial class RenderingTests(RenderProbeFixture probe) : IClassFix
         Assert.Equal(0, hidden.CountDark(0.1f, 0.09f, 0.9f, 0.22f, 80));
         Assert.Equal(["®", "ä", "ö", "ü", "ß"], probe.Fact("glyphs").EnumerateArray().Select(g => g.GetString()));
         Assert.False(string.IsNullOrEmpty(probe.Fact("font").GetString()), "A TrueType face was found on this machine.");
+
+        // Atlases baked ahead on a worker are the ones the library loads itself, glyph for glyph.
+        Assert.Empty(probe.Fact("bakedDiffers").EnumerateArray().Select(d => d.GetString()));
     }
 
     [Fact]
@@ -90,6 +93,16 @@ public sealed partial class RenderingTests(RenderProbeFixture probe) : IClassFix
         var steady = probe.Fact("steady");
         Assert.Equal(0, steady.GetProperty("allocatedBytes").GetInt64());
         Assert.Equal(1, steady.GetProperty("labelLayouts").GetInt32());
+    }
+
+    [Fact]
+    public void PaintedPixelsLeaveMemoryOnceUploadedAndOthersStay()
+    {
+        var pixels = probe.Fact("pixelsAfterUpload");
+        Assert.False(pixels.GetProperty("painted").GetBoolean(), "Pixels that can be painted again go once they are on the graphics card.");
+        Assert.False(pixels.GetProperty("paintedAhead").GetBoolean(), "Likewise when uploaded ahead with their levels.");
+        Assert.True(pixels.GetProperty("plain").GetBoolean(), "Pixels nothing can make again stay.");
+        Assert.True(pixels.GetProperty("paintedReadBack").GetBoolean(), "Read back, they are the same bytes.");
     }
 
     [Fact]

@@ -1,0 +1,81 @@
+using Quibbo.Engine.Logging;
+
+namespace Quibbo.Desktop.Rendering;
+
+internal sealed partial class FontLibrary
+{
+    /// <summary>
+    /// The faces (regular 0, bold 1) and sizes the start screen's text takes at the usual window
+    /// sizes, most used first: rasterised on a worker as the window opens, so the first picture
+    /// only uploads them (each took 1–11 ms on the drawing thread, 20–30 ms in all).
+    /// </summary>
+    private static readonly (int Face, int Size)[] AheadOfUse =
+        [(1, 48), (1, 20), (1, 24), (0, 20), (1, 96), (1, 80), (1, 64), (1, 40), (1, 32), (0, 32), (0, 24), (0, 16)];
+
+    private readonly BakedAtlas?[,] _baked = new BakedAtlas?[4, Sizes.Length];
+    private readonly Lock _bakedLock = new();
+    private Task? _baking;
+    private volatile bool _stopBaking;
+
+    private void BakeAhead() => _baking = Task.Run(BakeAll);
+
+    private void BakeAll()
+    {
+        var faces = new byte[]?[_paths.Length];
+        foreach (var (face, size) in AheadOfUse)
+        {
+            if (_stopBaking)
+            {
+                return;
+            }
+
+            if (_paths[face] is not { } path)
+            {
+                continue;
+            }
+
+            try
+            {
+                var atlas = BakedAtlas.Bake(faces[face] ??= File.ReadAllBytes(path), size, _codepoints);
+                lock (_bakedLock)
+                {
+                    _baked[face, Array.IndexOf(Sizes, size)] = atlas;
+                }
+            }
+            catch (IOException exception)
+            {
+                // Baked when first drawn instead.
+                Log.Warning($"Font {path} could not be read ahead: {exception.Message}");
+                return;
+            }
+        }
+    }
+
+    /// <summary>The atlas baked ahead for this face and size, uploaded now; null when it is not ready.</summary>
+    private FontAtlas? TakeBaked(int face, int bucket)
+    {
+        BakedAtlas? baked;
+        lock (_bakedLock)
+        {
+            baked = _baked[face, bucket];
+            _baked[face, bucket] = null;
+        }
+
+        return baked is null ? null : new FontAtlas(baked.Upload(), owned: true);
+    }
+
+    private void StopBaking()
+    {
+        _stopBaking = true;
+        _baking?.Wait();
+        lock (_bakedLock)
+        {
+            foreach (var baked in _baked)
+            {
+                baked?.Dispose();
+            }
+
+            Array.Clear(_baked);
+        }
+    }
+}
