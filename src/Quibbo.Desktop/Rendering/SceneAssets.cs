@@ -1,6 +1,5 @@
 using Quibbo.Engine;
 using Quibbo.Engine.Drawing;
-using Quibbo.Engine.UI;
 
 namespace Quibbo.Desktop.Rendering;
 
@@ -36,36 +35,9 @@ internal sealed class SceneAssets
 
         foreach (var component in _components)
         {
-            switch (component)
-            {
-                case MeshRenderer renderer:
-                    Add(Meshes, renderer.Mesh);
-                    Add(Textures, renderer.Material?.Texture);
-                    break;
-                case SpriteRenderer sprite:
-                    Add(Textures, sprite.Texture);
-                    break;
-                case Image image:
-                    Add(Textures, image.Texture);
-                    break;
-                case RawImage raw:
-                    Add(Textures, raw.Texture);
-                    break;
-                case UISelectable selectable:
-                    Add(Textures, selectable.DisabledPicture);
-                    break;
-            }
+            ComponentAssets.Collect(component, Textures, Meshes);
         }
 
         _components.Clear();
-    }
-
-    private static void Add<T>(HashSet<T> set, T? item)
-        where T : class
-    {
-        if (item is not null)
-        {
-            set.Add(item);
-        }
     }
 }

@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using Quibbo.Engine;
 using Quibbo.Engine.Drawing;
-using Quibbo.Engine.UI;
 
 namespace Quibbo.Desktop.Rendering;
 
@@ -93,25 +92,7 @@ internal sealed class SceneUploads
         var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
         foreach (var component in ShownComponents(scene))
         {
-            switch (component)
-            {
-                case MeshRenderer renderer:
-                    Add(meshes, renderer.Mesh);
-                    Add(textures, renderer.Material?.Texture);
-                    break;
-                case SpriteRenderer sprite:
-                    Add(textures, sprite.Texture);
-                    break;
-                case Image image:
-                    Add(textures, image.Texture);
-                    break;
-                case RawImage raw:
-                    Add(textures, raw.Texture);
-                    break;
-                case UISelectable selectable:
-                    Add(textures, selectable.DisabledPicture);
-                    break;
-            }
+            ComponentAssets.Collect(component, textures, meshes);
         }
 
         _pendingMeshes.AddRange(meshes);
@@ -182,14 +163,5 @@ internal sealed class SceneUploads
         }
 
         return true;
-    }
-
-    private static void Add<T>(HashSet<T> set, T? item)
-        where T : class
-    {
-        if (item is not null)
-        {
-            set.Add(item);
-        }
     }
 }
