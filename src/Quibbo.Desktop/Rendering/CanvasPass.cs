@@ -76,11 +76,16 @@ internal sealed partial class CanvasPass : IDisposable
         _applied = default;
         Rlgl.DisableScissorTest();
         SortRoots(world.UI.Canvases);
+        BeginHiddenBudget();
         for (var i = 0; i < _roots.Count; i++)
         {
             _canvas = _roots[i];
+            FindCover(_canvas.Object);
             Walk(_canvas.Object, 1f, new Clip(false, default));
         }
+
+        _coverTop = null;
+        _cover = null;
 
         _roots.Clear();
         _drawn = null!;
@@ -121,6 +126,13 @@ internal sealed partial class CanvasPass : IDisposable
 
     private void Walk(SceneObject sceneObject, float opacity, Clip clip)
     {
+        var hidden = _hidden;
+        if (hidden && !DrawHiddenNow(sceneObject))
+        {
+            return;
+        }
+
+        var leftBefore = _leftForLater;
         var components = sceneObject.Components;
         var tint = Colour.White;
         Texture? disabledPicture = null;
@@ -152,6 +164,52 @@ internal sealed partial class CanvasPass : IDisposable
             return;
         }
 
+        // The cover's branch: it is drawn, what comes before the cover in it is not.
+        var cover = ReferenceEquals(sceneObject, _canvas.Object) ? _coverTop
+            : ReferenceEquals(sceneObject, _coverTop) && !ReferenceEquals(_cover, _coverTop) ? _cover
+            : null;
+        if (cover is null || ReferenceEquals(sceneObject, _canvas.Object))
+        {
+            DrawGraphics(sceneObject, opacity, tint, clip, disabledPicture, outline);
+        }
+
+        var beforeCover = cover is not null;
+        var children = sceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            beforeCover &= !ReferenceEquals(child, cover);
+            if (!child.ActiveSelf)
+            {
+                continue;
+            }
+
+            _hidden = hidden || beforeCover;
+            if (child.Transform is RectTransform)
+            {
+                Walk(child, opacity, clip);
+            }
+            else if (child.Island is { IsEmpty: false } island && (!_hidden || DrawHiddenNow(child)))
+            {
+                DrawIsland(island, clip);
+                if (_hidden)
+                {
+                    _drawnOnce.Add(child);
+                }
+            }
+
+            _hidden = hidden;
+        }
+
+        if (hidden && _leftForLater == leftBefore)
+        {
+            _drawnOnce.Add(sceneObject);
+        }
+    }
+
+    private void DrawGraphics(SceneObject sceneObject, float opacity, Colour tint, Clip clip, Texture? disabledPicture, HighlightOutline? outline)
+    {
+        var components = sceneObject.Components;
         if (sceneObject.Transform is RectTransform rect && TryAffine(rect, out var affine, out var area))
         {
             for (var i = 0; i < components.Count; i++)
@@ -165,25 +223,6 @@ internal sealed partial class CanvasPass : IDisposable
 
                     DrawGraphic(graphic, affine, area, opacity, tint, clip, disabledPicture);
                 }
-            }
-        }
-
-        var children = sceneObject.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (!child.ActiveSelf)
-            {
-                continue;
-            }
-
-            if (child.Transform is RectTransform)
-            {
-                Walk(child, opacity, clip);
-            }
-            else if (child.Island is { IsEmpty: false } island)
-            {
-                DrawIsland(island, clip);
             }
         }
     }

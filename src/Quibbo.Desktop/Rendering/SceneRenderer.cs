@@ -90,10 +90,14 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
         var quality = RenderQuality.ForLevel(display.QualityLevel);
         var scale = QualityProfile.DrawingScale(display);
 
-        if (!ReferenceEquals(world.Scenes.Active, _scene))
+        // The frame that switches scenes has enough to do: parts under a cover wait for the next.
+        var changed = !ReferenceEquals(world.Scenes.Active, _scene);
+        if (changed)
         {
             SceneChanged(world);
         }
+
+        _canvases.DrawsUnderCover = !changed;
 
         Rlgl.DrawRenderBatchActive();
         var projection = Rlgl.GetMatrixProjection();
@@ -172,6 +176,7 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
     private void SceneChanged(World world)
     {
         _scene = world.Scenes.Active;
+        _canvases.SceneChanged();
         _assets.Collect(world);
         var textures = _textures.KeepOnly(_assets.Textures);
         var meshes = _meshes.KeepOnly(_assets.Meshes);
