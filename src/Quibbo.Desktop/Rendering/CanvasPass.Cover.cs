@@ -6,7 +6,8 @@ using Image = Quibbo.Engine.UI.Image;
 namespace Quibbo.Desktop.Rendering;
 
 /// <summary>
-/// A plain, fully opaque panel over the whole screen (a splash's ground) hides everything its
+/// A plain, fully opaque panel over the whole screen (a splash's ground, a loading cover) hides
+/// everything drawn before it: the world, the canvases sorted before its own and what its own
 /// canvas draws before it. What it hides is not drawn, except that each frame, within a small
 /// budget, a part of it not drawn before is drawn once under the cover: the first drawing of a
 /// picture, a font size or a mesh costs the software renderer several milliseconds each, and
@@ -22,9 +23,11 @@ internal sealed partial class CanvasPass
     private const float CoverSlack = 0.5f;
 
     private readonly HashSet<SceneObject> _drawnOnce = new(ReferenceEqualityComparer.Instance);
+    private SceneObject? _coverCanvas;
     private SceneObject? _coverTop;
     private SceneObject? _cover;
     private bool _hidden;
+    private bool _worldDrawnOnce;
     private long _hiddenUntil;
     private int _leftForLater;
 
@@ -35,7 +38,29 @@ internal sealed partial class CanvasPass
     public int DrawnOnceCount => _drawnOnce.Count;
 
     /// <summary>A new scene: what was drawn once belongs to the old one.</summary>
-    public void SceneChanged() => _drawnOnce.Clear();
+    public void SceneChanged()
+    {
+        _drawnOnce.Clear();
+        _worldDrawnOnce = false;
+    }
+
+    /// <summary>Whether the world, hidden by a cover, is to be drawn now: once, as one part.</summary>
+    public bool DrawHiddenWorldNow()
+    {
+        if (_worldDrawnOnce)
+        {
+            return false;
+        }
+
+        if (!DrawsUnderCover || Stopwatch.GetTimestamp() >= _hiddenUntil)
+        {
+            _leftForLater++;
+            return false;
+        }
+
+        _worldDrawnOnce = true;
+        return true;
+    }
 
     /// <summary>
     /// The last cover among the canvas's children and grandchildren, in drawing order. Only two
@@ -43,8 +68,14 @@ internal sealed partial class CanvasPass
     /// </summary>
     private void FindCover(SceneObject canvas)
     {
+        _coverCanvas = null;
         _coverTop = null;
         _cover = null;
+        if (!LetsCoverThrough(canvas))
+        {
+            return;
+        }
+
         var children = canvas.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
@@ -59,6 +90,7 @@ internal sealed partial class CanvasPass
             {
                 if (inner[k].ActiveSelf && IsCover(inner[k]))
                 {
+                    _coverCanvas = canvas;
                     _coverTop = top;
                     _cover = inner[k];
                     return;
@@ -67,6 +99,7 @@ internal sealed partial class CanvasPass
 
             if (IsCover(top))
             {
+                _coverCanvas = canvas;
                 _coverTop = top;
                 _cover = top;
                 return;

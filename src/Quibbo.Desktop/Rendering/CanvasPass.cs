@@ -61,6 +61,26 @@ internal sealed partial class CanvasPass : IDisposable
     public TextLayout? LayoutOf(Label label) => _layouts.GetValueOrDefault(label);
 
     /// <summary>Draws every canvas; the UI projection is set and depth testing is off.</summary>
+    /// <summary>
+    /// Before the world is drawn: the root canvases in order and the cover among them, if any.
+    /// True when a cover hides the world (and every canvas before the one that holds it).
+    /// </summary>
+    public bool Prepare(World world)
+    {
+        _drawn = world;
+        SortRoots(world.UI.Canvases);
+        BeginHiddenBudget();
+        _coverCanvas = null;
+        for (var i = _roots.Count - 1; i >= 0 && _coverCanvas is null; i--)
+        {
+            _canvas = _roots[i];
+            FindCover(_canvas.Object);
+        }
+
+        return _coverCanvas is not null;
+    }
+
+    /// <summary>Draws every canvas after <see cref="Prepare"/>; the UI projection is set and depth testing is off.</summary>
     public void Draw(World world, in SceneLight light, in RenderQuality quality, int framebufferWidth, int framebufferHeight, long frame)
     {
         _frame = frame;
@@ -75,15 +95,17 @@ internal sealed partial class CanvasPass : IDisposable
         _scissorScaleY = framebufferHeight / (float)world.Screen.Height;
         _applied = default;
         Rlgl.DisableScissorTest();
-        SortRoots(world.UI.Canvases);
-        BeginHiddenBudget();
+        var hiding = _coverCanvas is not null;
         for (var i = 0; i < _roots.Count; i++)
         {
             _canvas = _roots[i];
-            FindCover(_canvas.Object);
+            hiding &= !ReferenceEquals(_canvas.Object, _coverCanvas);
+            _hidden = hiding;
             Walk(_canvas.Object, 1f, new Clip(false, default));
         }
 
+        _hidden = false;
+        _coverCanvas = null;
         _coverTop = null;
         _cover = null;
 
@@ -165,10 +187,10 @@ internal sealed partial class CanvasPass : IDisposable
         }
 
         // The cover's branch: it is drawn, what comes before the cover in it is not.
-        var cover = ReferenceEquals(sceneObject, _canvas.Object) ? _coverTop
+        var cover = ReferenceEquals(sceneObject, _coverCanvas) ? _coverTop
             : ReferenceEquals(sceneObject, _coverTop) && !ReferenceEquals(_cover, _coverTop) ? _cover
             : null;
-        if (cover is null || ReferenceEquals(sceneObject, _canvas.Object))
+        if (cover is null || ReferenceEquals(sceneObject, _coverCanvas))
         {
             DrawGraphics(sceneObject, opacity, tint, clip, disabledPicture, outline);
         }

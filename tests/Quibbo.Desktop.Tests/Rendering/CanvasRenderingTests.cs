@@ -80,11 +80,15 @@ public sealed class CanvasRenderingTests(RenderProbeFixture probe) : IClassFixtu
     {
         var facts = probe.Fact(CoverProbe.Name);
         Assert.Equal(0, facts.GetProperty("drawnOnceAtTheSwitch").GetInt32()); // the frame of the scene change has enough to do
-        Assert.Equal(3, facts.GetProperty("drawnOnce").GetInt32()); // the red panel, the cube's holder and the cube
-        Assert.Equal(1, facts.GetProperty("cubeDrawsUnderCover").GetInt32());
+        // The canvas behind and its panel, the red panel, the cube's holder and the cube.
+        Assert.Equal(5, facts.GetProperty("drawnOnce").GetInt32());
+
+        // The cubes in the world and in the UI, once each, and then neither.
+        Assert.Equal(2, facts.GetProperty("cubeDrawsUnderCover").GetInt32());
+        Assert.Equal(1, facts.GetProperty("worldDrawsUnderCover").GetInt32());
         Assert.Equal(0, facts.GetProperty("cubeDrawsInTheLastFrames").GetInt32());
-        Assert.Equal(3, facts.GetProperty("cubeDrawsUncovered").GetInt32());
-        Assert.Equal(3, facts.GetProperty("cubeDrawsSeeThrough").GetInt32());
+        Assert.Equal(6, facts.GetProperty("cubeDrawsUncovered").GetInt32());
+        Assert.Equal(6, facts.GetProperty("cubeDrawsSeeThrough").GetInt32());
 
         var cube = 0.5f + (CoverProbe.CubeX / RenderProbe.Width);
         var besideBlue = 0.5f + (35f / RenderProbe.Width);

@@ -14,9 +14,9 @@ namespace Quibbo.Desktop.Tests.Rendering;
 
 /// <summary>
 /// A red panel and a red cube inside the UI under a plain yellow panel over the whole window,
-/// a small blue panel in front: over frames under the cover, what it hides is drawn once and
-/// then no more; with the cover off, or see-through, it is drawn every frame. Writes the
-/// pictures with the cover on and off.
+/// a small blue panel in front, a cube in the world and a canvas sorted behind: over frames
+/// under the cover, what it hides is drawn once and then no more; with the cover off, or
+/// see-through, it is drawn every frame. Writes the pictures with the cover on and off.
 /// </summary>
 internal static class CoverProbe
 {
@@ -37,22 +37,25 @@ internal static class CoverProbe
         using var host = new HeadlessHost(new HeadlessPlatform(Path.Join(outputFolder, "cover-data")));
         host.LoadScene(Name, _ => Build());
         host.Step(2);
-        var cover = host.World.UI.Canvases[0].Object.FindChild("Cover")!;
+        var cover = host.World.Scenes.Active.Find("Canvas")!.FindChild("Cover")!;
         var facts = new Dictionary<string, int>();
 
         Draw(renderer, host, null);
         facts["drawnOnceAtTheSwitch"] = renderer.Canvases.DrawnOnceCount;
         var underCover = 0;
+        var worldUnderCover = 0;
         var lastFrames = 0;
         for (var frame = 0; frame < CoveredFrames; frame++)
         {
             Draw(renderer, host, frame == CoveredFrames - 1 ? Path.Join(outputFolder, CoveredPicture + ".png") : null);
             underCover += renderer.MeshDrawCalls;
             lastFrames += frame >= CoveredFrames - 5 ? renderer.MeshDrawCalls : 0;
+            worldUnderCover += renderer.MeshDrawCalls - renderer.Canvases.IslandDrawCalls;
         }
 
         facts["drawnOnce"] = renderer.Canvases.DrawnOnceCount;
         facts["cubeDrawsUnderCover"] = underCover;
+        facts["worldDrawsUnderCover"] = worldUnderCover;
         facts["cubeDrawsInTheLastFrames"] = lastFrames;
 
         cover.SetActive(false);
@@ -81,6 +84,14 @@ internal static class CoverProbe
     private static void Build()
     {
         new SceneObject("Camera").Add(new Camera { ClearColour = ProbeScenes.Background }).Object.Tag = Camera.MainCameraTag;
+        var world = new SceneObject("World cube");
+        world.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+        world.Add(new MeshRenderer { Mesh = Mesh.CreateCube(), Material = new Material("World red") { Colour = Colour.Red, Lit = false } });
+
+        // A canvas sorted behind the one with the cover.
+        var behind = new SceneObject("Behind", new RectTransform()).Add(new Canvas { ReferenceSize = new Vector2(RenderProbe.Width, RenderProbe.Height), SortOrder = -1 });
+        Rect("Green", behind.Object, new Vector2(RenderProbe.Width, 100f), Vector2.Zero).Add(new Image { Colour = Colour.Green });
+
         var canvas = new SceneObject("Canvas", new RectTransform()).Add(new Canvas { ReferenceSize = new Vector2(RenderProbe.Width, RenderProbe.Height) });
         Rect("Red", canvas.Object, new Vector2(100f, 100f), Vector2.Zero).Add(new Image { Colour = Colour.Red });
         var holder = Rect("Holder", canvas.Object, new Vector2(CubeHalf * 4f), new Vector2(CubeX, 0f));
