@@ -67,9 +67,9 @@ public static class SaveFile
     /// temporary file is gone and the reason is returned. Creates the folder if it is missing.
     /// </summary>
     /// <summary>
-    /// Encodes and decodes a blank record in memory and readies the writer's random names, touching
-    /// no file, so that the first real load or save of a run does not hold a frame while the format's
-    /// code is compiled and the random source starts (most of the first save's 12-20 ms). Safe on any thread.
+    /// Encodes and decodes a blank record in memory and makes one of the writer's temporary names,
+    /// touching no file, so that the first real load or save of a run does not hold a frame while
+    /// that code is compiled and first run. Safe on any thread.
     /// </summary>
     public static void WarmUp()
     {
