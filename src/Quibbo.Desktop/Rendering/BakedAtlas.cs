@@ -53,6 +53,12 @@ internal sealed unsafe class BakedAtlas : IDisposable
             glyphs[i].Image = default;
         }
 
+        // Half the memory on the graphics card, done here since this may be a worker.
+        if (CoverageTexture.Available)
+        {
+            picture = CoverageTexture.ToCoverage(picture);
+        }
+
         return new BakedAtlas(size, codepoints.Length, glyphs, recs, picture);
     }
 
@@ -65,11 +71,10 @@ internal sealed unsafe class BakedAtlas : IDisposable
             BaseSize = Size,
             GlyphCount = Count,
             GlyphPadding = Padding,
-            Texture = Raylib.LoadTextureFromImage(_picture),
+            Texture = CoverageTexture.Upload(_picture),
             Recs = _recs,
             Glyphs = _glyphs,
         };
-        Raylib.UnloadImage(_picture);
         _picture = default;
         _glyphs = null;
         _recs = null;

@@ -95,23 +95,34 @@ internal sealed partial class FontLibrary : IDisposable
         Array.Clear(_atlases);
     }
 
-    private unsafe FontAtlas Load(string path, int size)
+    private FontAtlas Load(string path, int size)
     {
-        var font = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        BakedAtlas? baked = null;
+        try
         {
-            Log.Warning($"Font {path} did not load at {size} px; text uses the built-in font.");
-            return _builtIn ??= new FontAtlas(Raylib.GetFontDefault(), owned: false);
+            baked = BakedAtlas.Bake(File.ReadAllBytes(path), size, _codepoints);
+        }
+        catch (IOException exception)
+        {
+            Log.Warning($"Font {path} could not be read: {exception.Message}");
         }
 
-        // The library keeps each glyph's own bitmap besides the atlas; text is drawn from the atlas alone.
-        for (var i = 0; i < font.GlyphCount; i++)
+        using (baked)
         {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
+            var font = baked?.Upload() ?? default;
+            if (font.GlyphCount == 0 || font.Texture.Id == 0)
+            {
+                if (font.GlyphCount != 0)
+                {
+                    Raylib.UnloadFont(font);
+                }
 
-        return new FontAtlas(font, owned: true);
+                Log.Warning($"Font {path} did not load at {size} px; text uses the built-in font.");
+                return _builtIn ??= new FontAtlas(Raylib.GetFontDefault(), owned: false);
+            }
+
+            return new FontAtlas(font, owned: true);
+        }
     }
 
     /// <summary>Printable Latin-1 (which has ®, ä, ö, ü and ß) and the marks typed text often holds.</summary>

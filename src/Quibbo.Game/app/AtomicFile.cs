@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Quibbo.Game;
 
 /// <summary>
@@ -144,8 +142,14 @@ internal static class AtomicFile
         return true;
     }
 
-    private static string TemporaryName(string path) =>
-        $"{path}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(TemporaryTagLength / 2))}{TemporarySuffix}";
+    private static string TemporaryName(string path)
+    {
+        // A new identifier's leading bytes come from the system's secure generator, as the crypto
+        // library's would, without loading that library (and its memory) for one file name.
+        Span<byte> drawn = stackalloc byte[16];
+        Guid.NewGuid().TryWriteBytes(drawn);
+        return $"{path}.{Convert.ToHexStringLower(drawn[..(TemporaryTagLength / 2)])}{TemporarySuffix}";
+    }
 
     private static void DeleteQuietly(string path)
     {

@@ -76,6 +76,16 @@ internal static class RenderProbe
                 differences.Add($"{size}: {font.GlyphCount} glyphs, {font.Texture.Width}x{font.Texture.Height} against {loaded.GlyphCount}, {loaded.Texture.Width}x{loaded.Texture.Height}");
             }
 
+            if (CoverageTexture.Available && font.Texture.Format != PixelFormat.UncompressedGrayscale)
+            {
+                differences.Add($"{size}: kept as {font.Texture.Format}, not as coverage alone");
+            }
+
+            if (!SamplesAlike(font.Texture, loaded.Texture))
+            {
+                differences.Add($"{size}: the atlas draws other pixels");
+            }
+
             for (var i = 0; i < Math.Min(font.GlyphCount, loaded.GlyphCount); i++)
             {
                 var (a, b) = (font.Glyphs[i], loaded.Glyphs[i]);
@@ -90,6 +100,38 @@ internal static class RenderProbe
         }
 
         return differences;
+    }
+
+    /// <summary>Whether two atlases drawn white over black give the same pixels (one kept as coverage alone, one as the library keeps it).</summary>
+    private static unsafe bool SamplesAlike(Texture2D a, Texture2D b)
+    {
+        if ((a.Width, a.Height) != (b.Width, b.Height))
+        {
+            return false;
+        }
+
+        var target = Raylib.LoadRenderTexture(a.Width, a.Height);
+        try
+        {
+            byte[] Drawn(Texture2D texture)
+            {
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(Color.Black);
+                Raylib.DrawTexture(texture, 0, 0, Color.White);
+                Raylib.EndTextureMode();
+                var image = Raylib.LoadImageFromTexture(target.Texture);
+                var bytes = new ReadOnlySpan<byte>(image.Data, a.Width * a.Height * 4).ToArray();
+                Raylib.UnloadImage(image);
+                return bytes;
+            }
+
+            var first = Drawn(a);
+            return first.AsSpan().SequenceEqual(Drawn(b)) && first.Any(value => value is > 0 and < 255);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
     }
 
     private static Dictionary<string, object> DrawScene(SceneRenderer renderer, ProbeScene scene, string outputFolder)

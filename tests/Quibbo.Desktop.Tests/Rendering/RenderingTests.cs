@@ -72,7 +72,8 @@ public sealed partial class RenderingTests(RenderProbeFixture probe) : IClassFix
         Assert.Equal(["®", "ä", "ö", "ü", "ß"], probe.Fact("glyphs").EnumerateArray().Select(g => g.GetString()));
         Assert.False(string.IsNullOrEmpty(probe.Fact("font").GetString()), "A TrueType face was found on this machine.");
 
-        // Atlases baked ahead on a worker are the ones the library loads itself, glyph for glyph.
+        // Atlases baked ahead on a worker are the ones the library loads itself, glyph for glyph,
+        // and kept as coverage alone they draw the same pixels.
         Assert.Empty(probe.Fact("bakedDiffers").EnumerateArray().Select(d => d.GetString()));
     }
 
