@@ -37,6 +37,7 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly WorldPass _world;
+    private readonly FirstDrawWarmUp _firstDraws = new();
     private readonly CanvasPass _canvases;
     private readonly ScaledTarget _target = new();
     private readonly SceneUploads _uploads;
@@ -157,8 +158,9 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
         ObjectDisposedException.ThrowIf(_disposed, this);
         var resident = _uploads.UploadSome(scene, _frame);
 
-        // The text atlases made ahead go up beside, one a frame.
+        // The text atlases made ahead go up beside, one a frame, and one new kind of picture is drawn once.
         _canvases.Fonts.UploadOneAhead();
+        _ = _firstDraws.DrawOne(_canvases.Fonts.Uploaded().Concat(_textures.Resident));
         return resident;
     }
 
