@@ -13,6 +13,7 @@ internal static class CodeWarmUp
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
     private static readonly HashSet<Type> Warmed = [];
+    private static readonly HashSet<Assembly> Listed = [];
 
     /// <summary>Starts compiling every type of the assemblies the scene's components come from, once a run each.</summary>
     public static void Start(Scene scene)
@@ -23,7 +24,28 @@ internal static class CodeWarmUp
             root.GetComponentsInChildren(components, includeInactive: true);
         }
 
-        var assemblies = new HashSet<Assembly>();
+        Start(components);
+    }
+
+    /// <summary>
+    /// The same for the assemblies of the scene's root objects only: a look that costs the frame
+    /// nothing, for the scene being left, whose code mostly is the coming scene's too.
+    /// </summary>
+    public static void StartForRoots(Scene scene)
+    {
+        var components = new List<Component>();
+        foreach (var root in scene.Roots)
+        {
+            components.AddRange(root.Components);
+        }
+
+        Start(components);
+    }
+
+    private static void Start(List<Component> components)
+    {
+        // The engine's own code runs under every scene, whatever its components are.
+        var assemblies = new HashSet<Assembly> { typeof(Component).Assembly };
         foreach (var component in components)
         {
             assemblies.Add(component.GetType().Assembly);
@@ -34,6 +56,11 @@ internal static class CodeWarmUp
         {
             foreach (var assembly in assemblies)
             {
+                if (!Listed.Add(assembly))
+                {
+                    continue;
+                }
+
                 foreach (var type in assembly.GetTypes())
                 {
                     if (Warmed.Add(type))

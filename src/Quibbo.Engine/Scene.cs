@@ -6,6 +6,7 @@ namespace Quibbo.Engine;
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = [];
+    private readonly List<SceneObject> _templates = [];
 
     internal Scene(string name, int buildIndex)
     {
@@ -24,6 +25,12 @@ public sealed class Scene
 
     /// <summary>This scene's ambient light, reflections and sun; they go when the scene goes.</summary>
     public SceneLighting Lighting { get; } = new();
+
+    /// <summary>
+    /// Inactive objects that play copies (see <see cref="SceneObject.PrepareCopies"/>): what the
+    /// scene will show besides what it shows now, so a loading scene can put their pictures up ahead.
+    /// </summary>
+    public IReadOnlyList<SceneObject> Templates => _templates;
 
     internal List<SceneObject> RootList => _roots;
 
@@ -55,6 +62,14 @@ public sealed class Scene
         }
 
         return results;
+    }
+
+    internal void AddTemplate(SceneObject template)
+    {
+        if (!_templates.Contains(template))
+        {
+            _templates.Add(template);
+        }
     }
 
     internal void AddRoot(SceneObject sceneObject)

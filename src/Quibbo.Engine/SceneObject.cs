@@ -208,11 +208,13 @@ public sealed partial class SceneObject
     /// <summary>
     /// Makes a copy of the tree as <see cref="Copy(SceneObject)"/> would and throws it away, so that
     /// the first copy of this template during play does not stop to learn its types: for a loading scene.
+    /// The scene lists it among its <see cref="Scene.Templates"/>, so its pictures go up with the scene's.
     /// </summary>
     public static void PrepareCopies(SceneObject template)
     {
         ArgumentNullException.ThrowIfNull(template);
         ObjectCopier.Rehearse(template);
+        template.Scene?.AddTemplate(template);
     }
 
     internal static SceneObject CreateDetached(World world, string name, Transform transform) => new(world, name, transform);

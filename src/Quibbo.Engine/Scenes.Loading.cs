@@ -85,6 +85,13 @@ public sealed partial class Scenes
         var work = new ContentWork(pieces);
         load.Content = work;
         load.Stage = SceneLoadStage.MakingContent;
+        if (ContentInBackground)
+        {
+            // The scene being left mostly runs the same code as the one coming: compiling starts
+            // now, beside the content, so that more of it is done by the switch.
+            CodeWarmUp.StartForRoots(Active);
+        }
+
         if (waitForContent || !ContentInBackground)
         {
             work.MakeAll(parallel: ContentInBackground);

@@ -61,6 +61,26 @@ internal sealed partial class CanvasPass : IDisposable
     public TextLayout? LayoutOf(Label label) => _layouts.GetValueOrDefault(label);
 
     /// <summary>Draws every canvas; the UI projection is set and depth testing is off.</summary>
+    /// <summary>
+    /// Before the world is drawn: the root canvases in order and the cover among them, if any.
+    /// True when a cover hides the world (and every canvas before the one that holds it).
+    /// </summary>
+    public bool Prepare(World world)
+    {
+        _drawn = world;
+        SortRoots(world.UI.Canvases);
+        BeginHiddenBudget();
+        _coverCanvas = null;
+        for (var i = _roots.Count - 1; i >= 0 && _coverCanvas is null; i--)
+        {
+            _canvas = _roots[i];
+            FindCover(_canvas.Object);
+        }
+
+        return _coverCanvas is not null;
+    }
+
+    /// <summary>Draws every canvas after <see cref="Prepare"/>; the UI projection is set and depth testing is off.</summary>
     public void Draw(World world, in SceneLight light, in RenderQuality quality, int framebufferWidth, int framebufferHeight, long frame)
     {
         _frame = frame;
@@ -75,12 +95,19 @@ internal sealed partial class CanvasPass : IDisposable
         _scissorScaleY = framebufferHeight / (float)world.Screen.Height;
         _applied = default;
         Rlgl.DisableScissorTest();
-        SortRoots(world.UI.Canvases);
+        var hiding = _coverCanvas is not null;
         for (var i = 0; i < _roots.Count; i++)
         {
             _canvas = _roots[i];
+            hiding &= !ReferenceEquals(_canvas.Object, _coverCanvas);
+            _hidden = hiding;
             Walk(_canvas.Object, 1f, new Clip(false, default));
         }
+
+        _hidden = false;
+        _coverCanvas = null;
+        _coverTop = null;
+        _cover = null;
 
         _roots.Clear();
         _drawn = null!;
@@ -121,6 +148,13 @@ internal sealed partial class CanvasPass : IDisposable
 
     private void Walk(SceneObject sceneObject, float opacity, Clip clip)
     {
+        var hidden = _hidden;
+        if (hidden && !DrawHiddenNow(sceneObject))
+        {
+            return;
+        }
+
+        var leftBefore = _leftForLater;
         var components = sceneObject.Components;
         var tint = Colour.White;
         Texture? disabledPicture = null;
@@ -152,6 +186,52 @@ internal sealed partial class CanvasPass : IDisposable
             return;
         }
 
+        // The cover's branch: it is drawn, what comes before the cover in it is not.
+        var cover = ReferenceEquals(sceneObject, _coverCanvas) ? _coverTop
+            : ReferenceEquals(sceneObject, _coverTop) && !ReferenceEquals(_cover, _coverTop) ? _cover
+            : null;
+        if (cover is null || ReferenceEquals(sceneObject, _coverCanvas))
+        {
+            DrawGraphics(sceneObject, opacity, tint, clip, disabledPicture, outline);
+        }
+
+        var beforeCover = cover is not null;
+        var children = sceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            beforeCover &= !ReferenceEquals(child, cover);
+            if (!child.ActiveSelf)
+            {
+                continue;
+            }
+
+            _hidden = hidden || beforeCover;
+            if (child.Transform is RectTransform)
+            {
+                Walk(child, opacity, clip);
+            }
+            else if (child.Island is { IsEmpty: false } island && (!_hidden || DrawHiddenNow(child)))
+            {
+                DrawIsland(island, clip);
+                if (_hidden)
+                {
+                    _drawnOnce.Add(child);
+                }
+            }
+
+            _hidden = hidden;
+        }
+
+        if (hidden && _leftForLater == leftBefore)
+        {
+            _drawnOnce.Add(sceneObject);
+        }
+    }
+
+    private void DrawGraphics(SceneObject sceneObject, float opacity, Colour tint, Clip clip, Texture? disabledPicture, HighlightOutline? outline)
+    {
+        var components = sceneObject.Components;
         if (sceneObject.Transform is RectTransform rect && TryAffine(rect, out var affine, out var area))
         {
             for (var i = 0; i < components.Count; i++)
@@ -165,25 +245,6 @@ internal sealed partial class CanvasPass : IDisposable
 
                     DrawGraphic(graphic, affine, area, opacity, tint, clip, disabledPicture);
                 }
-            }
-        }
-
-        var children = sceneObject.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (!child.ActiveSelf)
-            {
-                continue;
-            }
-
-            if (child.Transform is RectTransform)
-            {
-                Walk(child, opacity, clip);
-            }
-            else if (child.Island is { IsEmpty: false } island)
-            {
-                DrawIsland(island, clip);
             }
         }
     }

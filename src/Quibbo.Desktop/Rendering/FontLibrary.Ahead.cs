@@ -51,6 +51,25 @@ internal sealed partial class FontLibrary
         }
     }
 
+    /// <summary>
+    /// Uploads one atlas baked ahead and not yet in use, most used first; false when none is
+    /// ready. A loading scene calls it once a frame, so its first picture uploads no text atlas.
+    /// </summary>
+    public bool UploadOneAhead()
+    {
+        foreach (var (face, size) in AheadOfUse)
+        {
+            var bucket = Array.IndexOf(Sizes, size);
+            if (_atlases[face, bucket] is null && TakeBaked(face, bucket) is { } atlas)
+            {
+                _atlases[face, bucket] = atlas;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The atlas baked ahead for this face and size, uploaded now; null when it is not ready.</summary>
     private FontAtlas? TakeBaked(int face, int bucket)
     {

@@ -90,10 +90,14 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
         var quality = RenderQuality.ForLevel(display.QualityLevel);
         var scale = QualityProfile.DrawingScale(display);
 
-        if (!ReferenceEquals(world.Scenes.Active, _scene))
+        // The frame that switches scenes has enough to do: parts under a cover wait for the next.
+        var changed = !ReferenceEquals(world.Scenes.Active, _scene);
+        if (changed)
         {
             SceneChanged(world);
         }
+
+        _canvases.DrawsUnderCover = !changed;
 
         Rlgl.DrawRenderBatchActive();
         var projection = Rlgl.GetMatrixProjection();
@@ -119,7 +123,8 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
         var light = SceneLight.From(world.Lighting, world.Drawing);
         FrameFingerprint.Add(light.GetHashCode());
         FrameFingerprint.Add(quality.GetHashCode());
-        DrawCameras(world, height, light, quality);
+        var worldHidden = drawUi && _canvases.Prepare(world);
+        DrawCameras(world, height, light, quality, worldHidden);
 
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
         SetScreenProjection(world.Screen);
@@ -150,7 +155,11 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
     {
         ArgumentNullException.ThrowIfNull(scene);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        return _uploads.UploadSome(scene, _frame);
+        var resident = _uploads.UploadSome(scene, _frame);
+
+        // The text atlases made ahead go up beside, one a frame.
+        _canvases.Fonts.UploadOneAhead();
+        return resident;
     }
 
     public void Dispose()
@@ -172,6 +181,7 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
     private void SceneChanged(World world)
     {
         _scene = world.Scenes.Active;
+        _canvases.SceneChanged();
         _assets.Collect(world);
         var textures = _textures.KeepOnly(_assets.Textures);
         var meshes = _meshes.KeepOnly(_assets.Meshes);
@@ -184,9 +194,15 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
         }
     }
 
-    private void DrawCameras(World world, int height, in SceneLight light, in RenderQuality quality)
+    private void DrawCameras(World world, int height, in SceneLight light, in RenderQuality quality, bool hidden)
     {
         Camera.GetCameras(_cameras);
+        if (hidden && !_canvases.DrawHiddenWorldNow())
+        {
+            // A panel over the whole window hides the world: only the clear, for the depth buffer.
+            _cameras.Clear();
+        }
+
         if (_cameras.Count == 0 || _cameras[0].ClearMode != CameraClear.Colour)
         {
             Rlgl.ClearColor(0, 0, 0, 255);

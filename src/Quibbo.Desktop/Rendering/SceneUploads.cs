@@ -61,10 +61,6 @@ internal sealed class SceneUploads
         {
             // Pixels changed since the levels were made: they are made again from the new ones.
             _textures.Prepare(ready.Texture, ready.Version == ready.Texture.Version ? ready.Chain : null, frame);
-            if (ready.Chain is not null)
-            {
-                MipChain.Return(ready.Chain);
-            }
         }
         else
         {
@@ -121,7 +117,7 @@ internal sealed class SceneUploads
         try
         {
             // Pixels let go after an earlier upload are made again here, on the worker, and not kept.
-            return MipChain.Build(texture.ReadPixels(), texture.Width, texture.Height);
+            return MipChain.Build(texture.ReadPixels(), texture.Width, texture.Height, pooled: false);
         }
 #pragma warning disable CA1031 // a texture with its levels made the slow way is better than none
         catch (Exception)
@@ -132,11 +128,12 @@ internal sealed class SceneUploads
     }
 
     /// <summary>
-    /// What the scene shows when it opens. Hidden panels and templates are left to be uploaded when
-    /// first drawn, which with levels made on the processor costs about a millisecond each, and
-    /// keeps the graphics memory of what may never be shown.
+    /// What the scene shows when it opens, and the templates it copies during play (a figure
+    /// appearing on its card must not stop to upload its picture). Hidden panels are left to be
+    /// uploaded when first drawn, which with levels made on the processor costs about a
+    /// millisecond each, and keeps the graphics memory of what may never be shown.
     /// </summary>
-    private static List<Component> ShownComponents(Scene scene)
+    internal static List<Component> ShownComponents(Scene scene)
     {
         var components = new List<Component>();
         foreach (var root in scene.Roots)
@@ -147,14 +144,29 @@ internal sealed class SceneUploads
             }
         }
 
-        components.RemoveAll(component => !Shown(component.Object));
+        components.RemoveAll(component => !Shown(component.Object, upTo: null));
+        var inTemplate = new List<Component>();
+        foreach (var template in scene.Templates)
+        {
+            if (SceneObject.IsAlive(template))
+            {
+                template.GetComponentsInChildren(inTemplate, includeInactive: true);
+                inTemplate.RemoveAll(component => !Shown(component.Object, upTo: template));
+                components.AddRange(inTemplate);
+                inTemplate.Clear();
+            }
+        }
+
         return components;
     }
 
-    /// <summary>Active itself and under active parents; the scene is not live yet, so the hierarchy's own flag is not set.</summary>
-    private static bool Shown(SceneObject sceneObject)
+    /// <summary>
+    /// Active itself and under active parents (below <paramref name="upTo"/>, a template whose
+    /// copies are made active); the scene is not live yet, so the hierarchy's own flag is not set.
+    /// </summary>
+    private static bool Shown(SceneObject sceneObject, SceneObject? upTo)
     {
-        for (var part = sceneObject; part is not null; part = part.Parent)
+        for (var part = sceneObject; part is not null && !ReferenceEquals(part, upTo); part = part.Parent)
         {
             if (!part.ActiveSelf)
             {

@@ -8,7 +8,9 @@ namespace Quibbo.Engine.Hosting;
 /// help every visit of a screen would stay in memory as garbage and a long session would grow
 /// without end. One full, compacting collection right after a new scene has become active (the
 /// frame is a scene change's, under the loading cover, and a hitch there is not seen) keeps the
-/// memory of a long session flat. Hosts call <see cref="AfterFrame"/> once a frame.
+/// memory of a long session flat. The change away from a scene outside the build list (the boot
+/// scene) is not followed by one: no screen is left to give back, and the first screen opens
+/// without a cover. Hosts call <see cref="AfterFrame"/> once a frame.
 /// </summary>
 public sealed class SceneChangeCollector
 {
@@ -28,9 +30,12 @@ public sealed class SceneChangeCollector
             return;
         }
 
-        var first = _collectedAfter is null;
+        var left = _collectedAfter;
         _collectedAfter = active;
-        if (first)
+
+        // Leaving a scene outside the build list (the boot scene) leaves no screen behind, and the
+        // first screen's own first frame is seen: its garbage goes at the next change.
+        if (left is null || left.BuildIndex < 0)
         {
             return;
         }

@@ -57,6 +57,9 @@ internal static class AtomicFile
         }
     }
 
+    /// <summary>Makes one temporary name and throws it away, so its code has run before the first write.</summary>
+    public static void WarmUp() => _ = TemporaryName(string.Empty);
+
     /// <summary>Reads a regular file of at most <paramref name="maxBytes"/>; null with the reason when it cannot.</summary>
     public static byte[]? TryRead(string path, int maxBytes, out bool missing, out string problem)
     {

@@ -143,5 +143,8 @@ public class SaveData : Behaviour
 
         controller = this;
         Object.KeepAcrossScenes();
+
+        // The first save comes as the start screen opens: its code is readied meanwhile, off the frames.
+        _ = Task.Run(SaveFile.WarmUp);
     }
 }

@@ -67,10 +67,15 @@ public static class SaveFile
     /// temporary file is gone and the reason is returned. Creates the folder if it is missing.
     /// </summary>
     /// <summary>
-    /// Encodes and decodes a blank record in memory, touching no file, so that the first real load
-    /// or save of a run does not hold a frame while the format's code is compiled. Safe on any thread.
+    /// Encodes and decodes a blank record in memory and makes one of the writer's temporary names,
+    /// touching no file, so that the first real load or save of a run does not hold a frame while
+    /// that code is compiled and first run. Safe on any thread.
     /// </summary>
-    public static void WarmUp() => GameDataReader.TryDecode(GameDataWriter.Encode(new GameData()), out _, out _);
+    public static void WarmUp()
+    {
+        GameDataReader.TryDecode(GameDataWriter.Encode(new GameData()), out _, out _);
+        AtomicFile.WarmUp();
+    }
 
     internal static bool TryWrite(string path, GameData record, out string problem) =>
         AtomicFile.TryWrite(path, GameDataWriter.Encode(record), ownerOnly: false, out problem);

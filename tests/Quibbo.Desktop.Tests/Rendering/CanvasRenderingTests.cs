@@ -75,6 +75,33 @@ public sealed class CanvasRenderingTests(RenderProbeFixture probe) : IClassFixtu
         Assert.False(Matches(corner, "green"), $"No UI in the corner: ({corner.R}, {corner.G}, {corner.B}).");
     }
 
+    [Fact]
+    public void What_a_plain_panel_over_the_whole_window_hides_is_drawn_once_under_it_and_then_not_until_it_goes()
+    {
+        var facts = probe.Fact(CoverProbe.Name);
+        Assert.Equal(0, facts.GetProperty("drawnOnceAtTheSwitch").GetInt32()); // the frame of the scene change has enough to do
+        // The canvas behind and its panel, the red panel, the cube's holder and the cube.
+        Assert.Equal(5, facts.GetProperty("drawnOnce").GetInt32());
+
+        // The cubes in the world and in the UI, once each, and then neither.
+        Assert.Equal(2, facts.GetProperty("cubeDrawsUnderCover").GetInt32());
+        Assert.Equal(1, facts.GetProperty("worldDrawsUnderCover").GetInt32());
+        Assert.Equal(0, facts.GetProperty("cubeDrawsInTheLastFrames").GetInt32());
+        Assert.Equal(6, facts.GetProperty("cubeDrawsUncovered").GetInt32());
+        Assert.Equal(6, facts.GetProperty("cubeDrawsSeeThrough").GetInt32());
+
+        var cube = 0.5f + (CoverProbe.CubeX / RenderProbe.Width);
+        var besideBlue = 0.5f + (35f / RenderProbe.Width);
+        var covered = probe.Picture(CoverProbe.CoveredPicture);
+        Assert.True(Matches(covered.At(0.5f, 0.5f), "blue"), "The panel in front of the cover shows.");
+        Assert.True(Matches(covered.At(besideBlue, 0.5f), "yellow"), "The cover hides the red panel.");
+        Assert.True(Matches(covered.At(cube, 0.5f), "yellow"), "The cover hides the cube.");
+        var uncovered = probe.Picture(CoverProbe.UncoveredPicture);
+        Assert.True(Matches(uncovered.At(0.5f, 0.5f), "blue"));
+        Assert.True(Matches(uncovered.At(besideBlue, 0.5f), "red"), "Without the cover the red panel shows.");
+        Assert.True(Matches(uncovered.At(cube, 0.5f), "red"), "Without the cover the cube shows.");
+    }
+
     private static int Brightness(Color pixel) => (pixel.R + pixel.G + pixel.B) / 3;
 
     private static bool Matches(Color pixel, string expected) => expected switch
@@ -84,6 +111,7 @@ public sealed class CanvasRenderingTests(RenderProbeFixture probe) : IClassFixtu
         "green" => Near(pixel, 0, 255, 0),
         "cyan" => Near(pixel, 0, 255, 255),
         "magenta" => Near(pixel, 255, 0, 255),
+        "yellow" => Near(pixel, 255, 255, 0),
         "background" => Near(pixel, 128, 128, 128),
         _ => throw new ArgumentOutOfRangeException(nameof(expected), expected, "No such colour."),
     };

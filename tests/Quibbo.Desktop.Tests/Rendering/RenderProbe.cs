@@ -48,6 +48,7 @@ internal static class RenderProbe
             facts["pixelsAfterUpload"] = PixelsAfterUpload();
             facts[StillnessProbe.Name] = StillnessProbe.Run(renderer, outputFolder);
             facts[CaptureProbe.Picture] = CaptureProbe.Run(renderer, outputFolder);
+            facts[CoverProbe.Name] = CoverProbe.Run(renderer, outputFolder);
         }
 
         Raylib.CloseWindow();

@@ -1,9 +1,12 @@
+using Quibbo.Desktop.Host;
 using Quibbo.Desktop.Rendering;
 using Quibbo.Engine;
 using Quibbo.Engine.Drawing;
 using Quibbo.Engine.Hosting;
 using Quibbo.Engine.Platform;
 using Quibbo.Engine.UI;
+using Quibbo.Game.Content;
+using Quibbo.Game.Scenes;
 
 namespace Quibbo.Desktop.Tests.Rendering;
 
@@ -104,6 +107,64 @@ public sealed class ResidencyTests : IDisposable
         assets.Collect(host.World);
         Assert.Equal(new[] { "button", "card", "cover", "figure", "greyed" }, assets.Textures.Select(texture => texture.Name).Order());
         Assert.Equal([mesh], assets.Meshes);
+    }
+
+    [Fact]
+    public void A_loading_scene_uploads_ahead_what_it_shows_and_the_templates_it_copies_but_not_its_hidden_panels()
+    {
+        using var host = new HeadlessHost(new HeadlessPlatform(_folder));
+        host.LoadScene("first", _ =>
+        {
+            new SceneObject("Card").Add(new SpriteRenderer { Texture = new Texture("card", 2, 2) });
+            var holder = new SceneObject("Holder");
+            var template = new SceneObject("Figure", holder);
+            template.Add(new SpriteRenderer { Texture = new Texture("figure", 2, 2) });
+            new SceneObject("Shadow", template).Add(new SpriteRenderer { Texture = new Texture("shadow", 2, 2) });
+            var spare = new SceneObject("Spare pose", template);
+            spare.Add(new SpriteRenderer { Texture = new Texture("spare pose", 2, 2) });
+            spare.SetActive(false);
+            template.SetActive(false);
+            SceneObject.PrepareCopies(template);
+            var unlisted = new SceneObject("Unlisted template");
+            unlisted.Add(new SpriteRenderer { Texture = new Texture("unlisted", 2, 2) });
+            unlisted.SetActive(false);
+            var canvas = new SceneObject("Canvas");
+            canvas.Add(new Canvas());
+            var panel = new SceneObject("Panel", canvas);
+            panel.Add(new Image { Texture = new Texture("panel", 2, 2) });
+            panel.SetActive(false);
+        });
+
+        var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        foreach (var component in SceneUploads.ShownComponents(host.ActiveScene))
+        {
+            ComponentAssets.Collect(component, textures, []);
+        }
+
+        Assert.Equal(["card", "figure", "shadow"], textures.Select(texture => texture.Name).Order());
+    }
+
+    [Fact]
+    public void The_scan_screen_uploads_every_card_and_every_standee_before_it_opens()
+    {
+        using var host = new HeadlessHost(new HeadlessPlatform(_folder), DesktopScenes.Create());
+        host.LoadScene(GameBuild.ScanScreenIndex);
+        host.Step(2);
+        Assert.Equal(ScanScene.Name, host.ActiveScene.Name);
+        var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        foreach (var component in SceneUploads.ShownComponents(host.ActiveScene))
+        {
+            ComponentAssets.Collect(component, textures, []);
+        }
+
+        // A card found during play must not stop to put its figure's picture up.
+        var set = ContentLibrary.Default;
+        var missing = Roster.All.Select(set.Card)
+            .Concat(Roster.All.Where(entry => entry.IsFlat).Select(set.Standee))
+            .Append(set.StandeeShadow)
+            .Where(texture => !textures.Contains(texture))
+            .Select(texture => texture.Name);
+        Assert.Empty(missing);
     }
 
     public void Dispose()
