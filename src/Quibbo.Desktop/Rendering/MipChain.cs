@@ -6,8 +6,8 @@ namespace Quibbo.Desktop.Rendering;
 /// A texture's mipmap levels made on the processor, each pixel the mean of the two by two below
 /// it (edge pixels repeated where a side is odd), laid out one level after the other as the
 /// graphics library reads them: the software renderer takes 3 to 90 ms to make them itself, this
-/// well under a millisecond, on a worker thread while a scene loads. The arrays come from the
-/// shared pool; give them back with <see cref="Return"/> once uploaded.
+/// well under a millisecond, on a worker thread while a scene loads. The arrays of a chain made
+/// while drawing come from the shared pool; give them back with <see cref="Return"/> once uploaded.
 /// </summary>
 internal static class MipChain
 {
@@ -30,12 +30,18 @@ internal static class MipChain
     /// <summary>Levels down to one pixel: 1 + floor(log2(largest side)).</summary>
     public static int LevelCount(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
 
-    /// <summary>RGBA pixels of every level, the full-size one first, in a pooled array at least <see cref="ByteCount"/> long.</summary>
-    public static byte[] Build(byte[] pixels, int width, int height)
+    /// <summary>
+    /// RGBA pixels of every level, the full-size one first, in an array at least <see cref="ByteCount"/>
+    /// long: from the pool, or (<paramref name="pooled"/> false) of its own, for the many chains of
+    /// a loading scene, which the pool would keep for good once given back (a standee's chain takes
+    /// a megabyte), and which the collection at the scene change frees instead.
+    /// </summary>
+    public static byte[] Build(byte[] pixels, int width, int height, bool pooled = true)
     {
         ArgumentNullException.ThrowIfNull(pixels);
         var levels = LevelCount(width, height);
-        var chain = ArrayPool<byte>.Shared.Rent(ByteCount(width, height));
+        var bytes = ByteCount(width, height);
+        var chain = pooled ? ArrayPool<byte>.Shared.Rent(bytes) : GC.AllocateUninitializedArray<byte>(bytes);
         pixels.AsSpan(0, width * height * 4).CopyTo(chain);
         var from = 0;
         var (w, h) = (width, height);

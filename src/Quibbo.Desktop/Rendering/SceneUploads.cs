@@ -61,10 +61,6 @@ internal sealed class SceneUploads
         {
             // Pixels changed since the levels were made: they are made again from the new ones.
             _textures.Prepare(ready.Texture, ready.Version == ready.Texture.Version ? ready.Chain : null, frame);
-            if (ready.Chain is not null)
-            {
-                MipChain.Return(ready.Chain);
-            }
         }
         else
         {
@@ -121,7 +117,7 @@ internal sealed class SceneUploads
         try
         {
             // Pixels let go after an earlier upload are made again here, on the worker, and not kept.
-            return MipChain.Build(texture.ReadPixels(), texture.Width, texture.Height);
+            return MipChain.Build(texture.ReadPixels(), texture.Width, texture.Height, pooled: false);
         }
 #pragma warning disable CA1031 // a texture with its levels made the slow way is better than none
         catch (Exception)

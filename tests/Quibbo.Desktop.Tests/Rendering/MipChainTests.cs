@@ -26,9 +26,13 @@ public sealed class MipChainTests
     {
         var pixels = values.SelectMany(v => new[] { v, v, v, v }).ToArray();
 
-        var chain = MipChain.Build(pixels, width, height);
+        // A loading scene's chains are arrays of their own; the levels are the same.
+        foreach (var pooled in new[] { true, false })
+        {
+            var chain = MipChain.Build(pixels, width, height, pooled);
 
-        Assert.Equal(pixels, chain[..pixels.Length]);
-        Assert.Equal([expected, expected, expected, expected], chain[pixels.Length..(pixels.Length + 4)]);
+            Assert.Equal(pixels, chain[..pixels.Length]);
+            Assert.Equal([expected, expected, expected, expected], chain[pixels.Length..(pixels.Length + 4)]);
+        }
     }
 }
