@@ -182,6 +182,30 @@ public sealed class AudioTests
         Assert.True(music.GetComponent<AudioSource>()!.IsPlaying);
     }
 
+    [Fact]
+    public void A_clip_made_from_a_recipe_keeps_no_samples_until_asked_and_makes_the_same_ones_on_each_read()
+    {
+        var made = 0;
+        var stereo = new AudioClip("recipe", () =>
+        {
+            made++;
+            return [0.5f, -0.5f, 0.25f, -0.25f, 0f, 1f];
+        }, 1000, channels: 2);
+        Assert.Equal(1, made);
+        Assert.False(stereo.HoldsSamples);
+        Assert.Equal((3, 0.003f), (stereo.FrameCount, stereo.Length));
+        Assert.Equal([0.5f, -0.5f, 0.25f, -0.25f, 0f, 1f], stereo.ReadSamples());
+        Assert.Equal(stereo.ReadSamples(), stereo.ReadSamples());
+        Assert.Equal(4, made);
+        Assert.False(stereo.HoldsSamples);
+        Assert.Same(stereo.Samples, stereo.Samples);
+        Assert.True(stereo.HoldsSamples);
+        Assert.Same(stereo.Samples, stereo.ReadSamples());
+        Assert.Equal(5, made);
+        Assert.True(Clip("kept", 1f).HoldsSamples);
+        Assert.Throws<ArgumentException>(() => new AudioClip("odd", () => [0f, 0f, 0f], 1000, channels: 2));
+    }
+
     private static HeadlessAudioBackend Headless(TestHost test) => test.World.Audio.Headless!;
 
     private static AudioClip Clip(string name, float seconds) => new(name, new float[(int)(seconds * 1000)], 1000);

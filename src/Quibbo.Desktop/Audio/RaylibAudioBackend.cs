@@ -163,7 +163,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return known;
         }
 
-        var samples = clip.Samples;
+        var samples = clip.ReadSamples();
         var pcm = (short*)NativeMemory.Alloc((nuint)Math.Max(1, samples.Length), sizeof(short));
         try
         {

@@ -6,6 +6,9 @@ namespace Quibbo.Engine.Audio;
 /// </summary>
 public sealed class AudioClip : ISharedAsset
 {
+    private float[]? _samples;
+    private readonly Func<float[]>? _make;
+
     public AudioClip(string name, float[] samples, int sampleRate, int channels = 1)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -22,23 +25,43 @@ public sealed class AudioClip : ISharedAsset
         }
 
         Name = name;
-        Samples = samples;
+        _samples = samples;
         SampleRate = sampleRate;
         Channels = channels;
-        Length = (float)(samples.Length / channels / (double)sampleRate);
+        FrameCount = samples.Length / channels;
+        Length = (float)(FrameCount / (double)sampleRate);
+    }
+
+    /// <summary>
+    /// A clip whose samples a recipe makes, the same ones each time (content made from a seed): it
+    /// is made once now for its length and then let go, so a clip that is never played keeps no
+    /// samples in memory. <see cref="Samples"/> makes them again and keeps them;
+    /// <see cref="ReadSamples"/> makes them for one read.
+    /// </summary>
+    public AudioClip(string name, Func<float[]> make, int sampleRate, int channels = 1)
+        : this(name, (make ?? throw new ArgumentNullException(nameof(make)))(), sampleRate, channels)
+    {
+        _samples = null;
+        _make = make;
     }
 
     public string Name { get; }
 
-    /// <summary>The samples, interleaved by channel. A back end reads them once, when it first plays the clip.</summary>
-    public float[] Samples { get; }
+    /// <summary>The samples, interleaved by channel, kept from now on.</summary>
+    public float[] Samples => _samples ??= _make!();
+
+    /// <summary>Whether the samples are in memory (a clip from a recipe holds none until <see cref="Samples"/> is read).</summary>
+    public bool HoldsSamples => _samples is not null;
+
+    /// <summary>The samples for one read, not kept when they had to be made: what a back end reads once, when it first plays the clip.</summary>
+    public float[] ReadSamples() => _samples ?? _make!();
 
     public int SampleRate { get; }
 
     public int Channels { get; }
 
     /// <summary>Samples per channel.</summary>
-    public int FrameCount => Samples.Length / Channels;
+    public int FrameCount { get; }
 
     /// <summary>Length in seconds.</summary>
     public float Length { get; }

@@ -18,18 +18,25 @@ internal static class CharacterVoice
         var clips = new AudioClip[count];
         for (var i = 0; i < count; i++)
         {
-            var random = new ContentRandom(seed + (i * 31));
-            var samples = i switch
-            {
-                0 => Phrase(voice, random, voice.Syllables, 1f, voice.Glide),
-                1 => Phrase(voice, random, Math.Max(2, voice.Syllables - 1), 1.05f, MathF.Abs(voice.Glide) + 4f),
-                2 => Phrase(voice, random, voice.Syllables + 2, 1.35f, voice.Glide * 0.5f, shorter: 0.55f),
-                _ => Phrase(voice, random, 1, 0.9f, -voice.Glide, shorter: 3.2f, wobble: 2f),
-            };
-            clips[i] = new AudioClip($"{entry.CharacterName} {i + 1}", SoundSynth.Finish(samples), SoundSynth.SampleRate);
+            // Made again from the seed when first played: 72 clips that mostly never play keep no samples.
+            var index = i;
+            clips[i] = new AudioClip($"{entry.CharacterName} {i + 1}", () => Samples(voice, seed, index), SoundSynth.SampleRate);
         }
 
         return clips;
+    }
+
+    private static float[] Samples(VoiceRecipe voice, int seed, int index)
+    {
+        var random = new ContentRandom(seed + (index * 31));
+        var samples = index switch
+        {
+            0 => Phrase(voice, random, voice.Syllables, 1f, voice.Glide),
+            1 => Phrase(voice, random, Math.Max(2, voice.Syllables - 1), 1.05f, MathF.Abs(voice.Glide) + 4f),
+            2 => Phrase(voice, random, voice.Syllables + 2, 1.35f, voice.Glide * 0.5f, shorter: 0.55f),
+            _ => Phrase(voice, random, 1, 0.9f, -voice.Glide, shorter: 3.2f, wobble: 2f),
+        };
+        return SoundSynth.Finish(samples);
     }
 
     /// <summary>Syllables one after another, each gliding in pitch with vibrato and a little flutter for rough voices.</summary>

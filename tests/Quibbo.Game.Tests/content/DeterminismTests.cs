@@ -21,6 +21,10 @@ public sealed class DeterminismTests
             var again = second.SpecialSounds(entry);
             for (var i = 0; i < voices.Length; i++)
             {
+                // Voices are made again from the seed when read: none is kept until asked, each read is the same.
+                Assert.False(voices[i].HoldsSamples);
+                Assert.Equal(voices[i].ReadSamples(), voices[i].ReadSamples());
+                Assert.False(voices[i].HoldsSamples);
                 Assert.Equal(voices[i].Samples, again[i].Samples);
             }
         }
