@@ -1,4 +1,5 @@
 using Quibbo.Engine.Logging;
+using Raylib_cs;
 
 namespace Quibbo.Desktop.Rendering;
 
@@ -68,6 +69,18 @@ internal sealed partial class FontLibrary
         }
 
         return false;
+    }
+
+    /// <summary>The pictures of the atlases uploaded so far.</summary>
+    public IEnumerable<Texture2D> Uploaded()
+    {
+        foreach (var atlas in _atlases)
+        {
+            if (atlas is not null)
+            {
+                yield return atlas.Font.Texture;
+            }
+        }
     }
 
     /// <summary>The atlas baked ahead for this face and size, uploaded now; null when it is not ready.</summary>

@@ -37,6 +37,9 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly WorldPass _world;
+    private readonly FirstDrawWarmUp _firstDraws = new();
+    private Scene? _uploading;
+    private float _resident;
     private readonly CanvasPass _canvases;
     private readonly ScaledTarget _target = new();
     private readonly SceneUploads _uploads;
@@ -124,6 +127,13 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
         FrameFingerprint.Add(light.GetHashCode());
         FrameFingerprint.Add(quality.GetHashCode());
         var worldHidden = drawUi && _canvases.Prepare(world);
+        if (_uploads.DueRehearsal is { } rehearsal)
+        {
+            // Still a loading frame: the cameras' clear below wipes what this draws.
+            _world.Rehearse(rehearsal, _frame);
+            _uploads.Rehearsed();
+        }
+
         DrawCameras(world, height, light, quality, worldHidden);
 
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
@@ -155,11 +165,24 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
     {
         ArgumentNullException.ThrowIfNull(scene);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var resident = _uploads.UploadSome(scene, _frame);
+        if (!ReferenceEquals(scene, _uploading))
+        {
+            _uploading = scene;
+            _resident = 0f;
+        }
+
+        // A kind of picture not drawn before is drawn once, or else pictures go up: each costs
+        // the software renderer several milliseconds the first time, so a frame does one of them.
+        if (_firstDraws.DrawOne(_canvases.Fonts.Uploaded().Concat(_textures.Resident)))
+        {
+            return _resident;
+        }
+
+        _resident = _uploads.UploadSome(scene, _frame);
 
         // The text atlases made ahead go up beside, one a frame.
         _canvases.Fonts.UploadOneAhead();
-        return resident;
+        return _resident;
     }
 
     public void Dispose()
