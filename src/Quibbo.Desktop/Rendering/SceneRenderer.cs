@@ -130,6 +130,13 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
         FrameFingerprint.Add(light.GetHashCode());
         FrameFingerprint.Add(quality.GetHashCode());
         var worldHidden = drawUi && _canvases.Prepare(world);
+        if (_uploads.DueRehearsal is { } rehearsal)
+        {
+            // Still a loading frame: the cameras' clear below wipes what this draws.
+            _world.Rehearse(rehearsal, _frame);
+            _uploads.Rehearsed();
+        }
+
         DrawCameras(world, height, light, quality, worldHidden);
 
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);

@@ -20,10 +20,12 @@ internal sealed class SceneUploads
     private readonly GpuMeshCache _meshes;
     private readonly List<Mesh> _pendingMeshes = [];
     private readonly List<Texture> _plainTextures = [];
+    private readonly List<SpriteRenderer> _rehearsals = [];
     private ConcurrentQueue<(Texture Texture, int Version, byte[]? Chain)> _readyTextures = new();
     private Scene? _scene;
     private int _total;
     private int _done;
+    private int _rehearsed;
 
     public SceneUploads(GpuTextureCache textures, GpuMeshCache meshes)
     {
@@ -31,7 +33,17 @@ internal sealed class SceneUploads
         _meshes = meshes;
     }
 
-    /// <summary>Uploads what fits in the budget; returns the share of the scene's pieces resident.</summary>
+    /// <summary>
+    /// Once everything is up, the next sprite to be drawn once in a loading frame (see
+    /// <see cref="WorldPass.Rehearse"/>): one for each way the scene's sprites, its own and its
+    /// templates', sample their pictures, one a frame, as each may cost tens of milliseconds. The
+    /// load is done once all have been drawn.
+    /// </summary>
+    public SpriteRenderer? DueRehearsal => _done >= _total && _rehearsed < _rehearsals.Count ? _rehearsals[_rehearsed] : null;
+
+    public void Rehearsed() => _rehearsed++;
+
+    /// <summary>Uploads what fits in the budget; returns the share of the scene's pieces resident (and rehearsed).</summary>
     public float UploadSome(Scene scene, long frame)
     {
         if (!ReferenceEquals(scene, _scene))
@@ -44,7 +56,12 @@ internal sealed class SceneUploads
         {
         }
 
-        return _done >= _total ? 1f : _done / (float)_total;
+        if (_done >= _total)
+        {
+            return _rehearsed >= _rehearsals.Count ? 1f : 0.99f;
+        }
+
+        return _done / (float)_total;
     }
 
     private bool UploadOne(long frame)
@@ -83,13 +100,18 @@ internal sealed class SceneUploads
         _scene = scene;
         _pendingMeshes.Clear();
         _plainTextures.Clear();
+        _rehearsals.Clear();
+        _rehearsed = 0;
         _readyTextures = new ConcurrentQueue<(Texture, int, byte[]?)>();
         var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
         var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
-        foreach (var component in ShownComponents(scene))
+        var components = ShownComponents(scene);
+        foreach (var component in components)
         {
             ComponentAssets.Collect(component, textures, meshes);
         }
+
+        _rehearsals.AddRange(Rehearsals(components));
 
         _pendingMeshes.AddRange(meshes);
         var mipmapped = new List<(Texture Texture, int Version)>();
@@ -110,6 +132,26 @@ internal sealed class SceneUploads
         var queue = _readyTextures;
         _ = Task.Run(() => Parallel.ForEach(mipmapped, item => queue.Enqueue((item.Texture, item.Version, MakeChain(item.Texture)))));
     }
+
+    /// <summary>A sprite for each way the sprites among the components sample their pictures, in their order.</summary>
+    internal static List<SpriteRenderer> Rehearsals(IEnumerable<Component> components)
+    {
+        var samplings = new HashSet<(bool, bool, bool, bool, bool)>();
+        var sprites = new List<SpriteRenderer>();
+        foreach (var component in components)
+        {
+            if (component is SpriteRenderer { Texture: { } picture } sprite && samplings.Add(Sampling(picture)))
+            {
+                sprites.Add(sprite);
+            }
+        }
+
+        return sprites;
+    }
+
+    /// <summary>What the software renderer builds its drawing code for besides the blend and depth state: how a picture is sampled.</summary>
+    private static (bool, bool, bool, bool, bool) Sampling(Texture picture) =>
+        (picture.Mipmaps, picture.Repeat, picture.MipmapBias != 0f, int.IsPow2(picture.Width), int.IsPow2(picture.Height));
 
     /// <summary>The levels, or null for the card to make them should this fail: the texture still goes up.</summary>
     private static byte[]? MakeChain(Texture texture)

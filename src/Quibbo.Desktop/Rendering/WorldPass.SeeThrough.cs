@@ -214,6 +214,38 @@ internal sealed partial class WorldPass
         }
     }
 
+    /// <summary>
+    /// Draws a sprite's picture once in the state the see-through pass draws sprites in, as a
+    /// slanted quad over the middle of the view: the software renderer builds its code for a new
+    /// picture state the first time it draws one (about 40 ms each for a standee and its shadow
+    /// with nothing cached), so a loading frame, whose picture the cameras' clear then wipes, pays
+    /// for it instead of the frame in which a figure appears.
+    /// </summary>
+    public void Rehearse(SpriteRenderer sprite, long frame)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var (r, g, b, a) = sprite.Colour.ToBytes();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(_textures.GetId(sprite.Texture, frame));
+        Rlgl.Color4ub(r, g, b, a);
+        Corner(0f, 1f, new Vector3(-0.4f, 0.5f, 0f));
+        Corner(0f, 0f, new Vector3(-0.5f, -0.4f, 0f));
+        Corner(1f, 0f, new Vector3(0.4f, -0.5f, 0f));
+        Corner(1f, 1f, new Vector3(0.5f, 0.4f, 0f));
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+    }
+
     /// <summary>A soft white disc, the shape of every particle.</summary>
     private void LoadParticleTexture()
     {

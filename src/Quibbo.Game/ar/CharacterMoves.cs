@@ -54,6 +54,7 @@ internal static class CharacterMoves
     {
         if (panel is not null && presentation is not null)
         {
+            panel.Object.GetComponent<PanelPicture>()?.Show();
             presentation.QueueNewQuibbo(panel);
         }
     }

@@ -113,7 +113,7 @@ public static partial class ScanScene
         panel.Object.Add(new Button());
         UiKit.Text(panel.Object, "Heading", NewCharacterHeading, UiStyle.HeadingSize, new Vector2(760f, 110f), new Vector2(0f, 300f), style: FontStyle.Bold);
         var picture = UiKit.Rect("Picture", panel.Object, new Vector2(440f), new Vector2(0f, 10f));
-        picture.Object.Add(new Image { Texture = set.Picture(entry) });
+        panel.Object.Add(new PanelPicture { image = picture.Object.Add(new Image()), picture = set.Picture(entry) });
         UiKit.Text(panel.Object, "Name", entry.DisplayName, UiStyle.HeadingSize, new Vector2(760f, 110f), new Vector2(0f, -290f), colour: UiStyle.Primary, style: FontStyle.Bold);
         return panel;
     }

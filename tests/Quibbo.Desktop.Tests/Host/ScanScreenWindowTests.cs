@@ -50,6 +50,9 @@ public sealed class ScanScreenWindowTests
         // opened for the first time in this run, the dark strip with the camera's keys at the top.
         var shown = PngPixels.Read(panel);
         Assert.Equal((255, 255, 255), shown.At(120, 350));
+        // Snuffel's picture in it: put on only when the character was found, uploaded then.
+        var snuffel = Count(shown, 200, 430, 340, 560, (r, g, b) => r > 150 && g is > 60 and < 150 && b < 90);
+        Assert.True(snuffel > 3000, $"only {snuffel} pixels of Snuffel's brown picture in the panel");
         var strip = shown.At(60, 107);
         Assert.True(strip.R < 60 && strip.G < 60 && strip.B < 80, $"no keys hint at the top: {strip}");
 

@@ -165,6 +165,14 @@ public sealed class ResidencyTests : IDisposable
             .Where(texture => !textures.Contains(texture))
             .Select(texture => texture.Name);
         Assert.Empty(missing);
+
+        // The standee and its shadow are sampled in two ways, each drawn once behind the cover
+        // so that the first figure found does not wait for the software renderer to build its code.
+        var rehearsed = SceneUploads.Rehearsals(SceneUploads.ShownComponents(host.ActiveScene)).Select(sprite => sprite.Texture!).ToList();
+        Assert.Contains(set.StandeeShadow, rehearsed);
+        Assert.Contains(rehearsed, picture => picture.Name.StartsWith("Standee ", StringComparison.Ordinal) && picture != set.StandeeShadow);
+        Assert.Equal(rehearsed.Count, rehearsed.Distinct().Count());
+        Assert.InRange(rehearsed.Count, 2, 4);
     }
 
     public void Dispose()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quibbo.Engine;
 using Quibbo.Engine.UI;
+using Quibbo.Game.Content;
 using Quibbo.Game.Tests.Scenes;
 
 namespace Quibbo.Game.Tests.Ar;
@@ -46,6 +47,23 @@ public sealed class PanelTurnTests
         scan.Game.Seconds(6f);
         Assert.Equal(presentation.bottom, gromp.Position);
         Assert.Null(presentation.newQuibboPanel);
+    }
+
+    [Fact]
+    public void A_panel_has_its_picture_only_once_its_character_is_found()
+    {
+        using var scan = new ScanHost(store => CollectAllBut(store, "bixie", "yarloo"));
+        Image PictureOf(string name) => scan.PanelOf(name).Object.FindChild("Picture")!.GetComponent<Image>()!;
+
+        // Until then the screen does not refer to the pictures, so none need stay on the graphics card.
+        Assert.All(new[] { "Bixie", "Yarloo", "Ozzle" }, name => Assert.Null(PictureOf(name).Texture));
+        scan.Tracking.Recognise("Bixie");
+        scan.Tracking.Recognise("Ozzle"); // collected before: no panel
+        scan.Game.Step();
+
+        Assert.Same(ContentLibrary.Default.Picture(Roster.ByCharacterName("Bixie")), PictureOf("Bixie").Texture);
+        Assert.Null(PictureOf("Yarloo").Texture);
+        Assert.Null(PictureOf("Ozzle").Texture);
     }
 
     [Fact]
