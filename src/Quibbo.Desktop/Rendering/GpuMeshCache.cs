@@ -23,6 +23,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public int Count => _meshes.Count;
 
+    /// <summary>What is on the card now, in no order.</summary>
+    public IEnumerable<GpuMesh> Resident => _meshes.Values;
+
     /// <summary>Bytes the cached meshes take on the graphics card.</summary>
     public long Bytes => _meshes.Bytes;
 

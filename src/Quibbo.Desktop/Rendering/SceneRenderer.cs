@@ -39,6 +39,9 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
     private readonly WorldPass _world;
     private readonly FirstDrawWarmUp _firstDraws = new();
     private Scene? _uploading;
+
+    /// <summary>Kinds of drawing made once ahead during loads; for tests.</summary>
+    internal int FirstDrawsMade => _firstDraws.Drawn;
     private float _resident;
     private readonly CanvasPass _canvases;
     private readonly ScaledTarget _target = new();
@@ -173,7 +176,7 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
 
         // A kind of picture not drawn before is drawn once, or else pictures go up: each costs
         // the software renderer several milliseconds the first time, so a frame does one of them.
-        if (_firstDraws.DrawOne(_canvases.Fonts.Uploaded().Concat(_textures.Resident)))
+        if (_firstDraws.DrawOne(_canvases.Fonts.Uploaded().Concat(_textures.Resident), _world, _meshes.Resident))
         {
             return _resident;
         }

@@ -102,6 +102,28 @@ public sealed class CanvasRenderingTests(RenderProbeFixture probe) : IClassFixtu
         Assert.True(Matches(uncovered.At(cube, 0.5f), "red"), "Without the cover the cube shows.");
     }
 
+    [Fact]
+    public void A_load_draws_each_new_kind_of_picture_once_one_a_frame_and_leaves_no_trace()
+    {
+        var facts = probe.Fact(RenderProbe.LoadFrames);
+        var firstDraws = facts.GetProperty("firstDraws").GetInt32();
+
+        // The plain panel, text, a picture, and the 3D's untextured and textured solid draws.
+        Assert.True(firstDraws >= 4, $"{firstDraws} kinds drawn ahead");
+        Assert.True(facts.GetProperty("frames").GetInt32() >= firstDraws, "one kind a frame");
+
+        var loaded = probe.Picture(RenderProbe.LoadFrames);
+        var plain = probe.Picture(ProbeScenes.UiShown);
+        for (var y = 0.05f; y < 1f; y += 0.1f)
+        {
+            for (var x = 0.05f; x < 1f; x += 0.1f)
+            {
+                var (a, b) = (loaded.At(x, y), plain.At(x, y));
+                Assert.True((a.R, a.G, a.B) == (b.R, b.G, b.B), $"at ({x}, {y}): ({a.R}, {a.G}, {a.B}) after the load, ({b.R}, {b.G}, {b.B}) without");
+            }
+        }
+    }
+
     private static int Brightness(Color pixel) => (pixel.R + pixel.G + pixel.B) / 3;
 
     private static bool Matches(Color pixel, string expected) => expected switch

@@ -18,6 +18,9 @@ internal static class RenderProbe
     public const int Width = 540;
     public const int Height = 960;
 
+    /// <summary>The UI scene again, after its uploads and first drawings as a load makes them, one a frame.</summary>
+    public const string LoadFrames = "ui-shown-after-load";
+
     /// <summary>Steady frames drawn after the pictures to count what the renderer allocates.</summary>
     private const int SteadyFrames = 120;
 
@@ -49,6 +52,7 @@ internal static class RenderProbe
             facts[StillnessProbe.Name] = StillnessProbe.Run(renderer, outputFolder);
             facts[CaptureProbe.Picture] = CaptureProbe.Run(renderer, outputFolder);
             facts[CoverProbe.Name] = CoverProbe.Run(renderer, outputFolder);
+            facts[LoadFrames] = LoadAndDraw(renderer, outputFolder);
         }
 
         Raylib.CloseWindow();
@@ -161,6 +165,43 @@ internal static class RenderProbe
             ["worldHeight"] = renderer.LastWorldSize.Height,
             ["meshDrawCalls"] = renderer.MeshDrawCalls,
         };
+    }
+
+    /// <summary>
+    /// Loads the UI scene the way a window does before its switch (a frame at a time, each
+    /// uploading or drawing one new kind of picture once) and then draws its picture.
+    /// </summary>
+    private static Dictionary<string, int> LoadAndDraw(SceneRenderer renderer, string outputFolder)
+    {
+        using var host = NewHost(Path.Join(outputFolder, "load-data"));
+        var scene = ProbeScenes.All.First(s => s.Name == ProbeScenes.UiShown);
+        host.LoadScene(scene.Name, scene.Build);
+        host.Step(2);
+        var before = renderer.FirstDrawsMade;
+        var frames = 0;
+        while (renderer.UploadSome(host.World.Scenes.Active) < 1f && frames < 100)
+        {
+            frames++;
+            Raylib.BeginDrawing();
+            renderer.Draw(host.World, drawUi: true);
+            Raylib.EndDrawing();
+        }
+
+        for (var frame = 0; frame < 2; frame++)
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(host.World, drawUi: true);
+            if (frame == 1)
+            {
+                var picture = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(picture, Path.Join(outputFolder, LoadFrames + ".png"));
+                Raylib.UnloadImage(picture);
+            }
+
+            Raylib.EndDrawing();
+        }
+
+        return new Dictionary<string, int> { ["frames"] = frames, ["firstDraws"] = renderer.FirstDrawsMade - before };
     }
 
     /// <summary>Bytes the renderer allocated over steady frames of the busiest scene, and how often its label was laid out.</summary>
