@@ -232,9 +232,9 @@ internal sealed class DesktopHost : IDisposable
         ApplyFrameRate(held);
         _world.Screen.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         _world.Frame();
-        var collections = _collector.Collections;
+        var collections = _collector.Collections + _collector.SettledCollections;
         _collector.AfterFrame(_world);
-        if (_collector.Collections != collections)
+        if (_collector.Collections + _collector.SettledCollections != collections)
         {
             // What the collection and the old scene's native drawing freed goes back to the system.
             Rendering.NativeHeap.GiveBackFreed();
