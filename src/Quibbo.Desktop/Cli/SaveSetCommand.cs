@@ -95,6 +95,9 @@ internal static class SaveSetCommand
         }
 
         store.Save();
+
+        // The file is read back next: whatever writes the saves, this one has landed (or failed) by then.
+        SaveData.WaitForWrites(SaveData.ExitWait);
         return store;
     }
 }

@@ -9,6 +9,7 @@ using Quibbo.Engine.Audio;
 using Quibbo.Engine.Logging;
 using Quibbo.Engine.Hosting;
 using Quibbo.Engine.Platform;
+using Quibbo.Game;
 using Raylib_cs;
 
 namespace Quibbo.Desktop.Host;
@@ -17,6 +18,8 @@ namespace Quibbo.Desktop.Host;
 /// The window and its frame loop: initialise, then each frame update (input, then the engine's
 /// frame) and draw (renderer, end of frame, prompt), then de-initialise. The loop ends when the
 /// window is closed, on Ctrl+Q, SIGTERM or SIGINT, on a script's quit, or after --measure seconds.
+/// Saves are written on the save writer's thread, off the frames; the host waits for the last of
+/// them before it lets the process end.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -69,6 +72,9 @@ internal sealed class DesktopHost : IDisposable
         _script = options.Script is { } script ? new ScriptRunner(script) : null;
         _statistics = options.MeasureSeconds is { } seconds ? new FrameStatistics(seconds) : null;
         _rest = new IdleRest(options.ChosenIdleFrameRate);
+
+        // Started before the first scene, so the first save does not start a thread in its frame.
+        SaveData.WriteInBackground();
     }
 
     /// <summary>Leave the UI out of the frames drawn (the game's screenshot hides it for one frame).</summary>
@@ -124,6 +130,9 @@ internal sealed class DesktopHost : IDisposable
             _windowOpen = false;
         }
 
+        // After the world is gone, so a save made as it closed is waited for too; a signal's
+        // deadline still holds meanwhile (a save cut short leaves the file before it whole).
+        SaveData.WaitForWrites(SaveData.ExitWait);
         _signals.Dispose();
     }
 
@@ -223,9 +232,9 @@ internal sealed class DesktopHost : IDisposable
         ApplyFrameRate(held);
         _world.Screen.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         _world.Frame();
-        var collections = _collector.Collections;
+        var collections = _collector.Collections + _collector.SettledCollections;
         _collector.AfterFrame(_world);
-        if (_collector.Collections != collections)
+        if (_collector.Collections + _collector.SettledCollections != collections)
         {
             // What the collection and the old scene's native drawing freed goes back to the system.
             Rendering.NativeHeap.GiveBackFreed();

@@ -7,8 +7,9 @@ namespace Quibbo.Desktop.Host;
 /// window, audio device and log are closed properly. The runtime calls the handler on another
 /// thread; it only sets a flag that the main thread reads once a frame. The clean end has a
 /// deadline: when a frame or the closing takes longer (a slow machine, a stuck driver), or a
-/// second signal comes, the process ends at once. Nothing is lost by that: every save is whole
-/// when it lands, and the operating system lets go of the folder's lock.
+/// second signal comes, the process ends at once. The save file stays whole by that: a save
+/// still on its way to the disk is lost and the one before stays, and the operating system lets
+/// go of the folder's lock.
 /// </summary>
 internal sealed partial class ShutdownSignals : IDisposable
 {

@@ -10,16 +10,26 @@ namespace Quibbo.Engine.Hosting;
 /// frame is a scene change's, under the loading cover, and a hitch there is not seen) keeps the
 /// memory of a long session flat. The change away from a scene outside the build list (the boot
 /// scene) is not followed by one: no screen is left to give back, and the first screen opens
-/// without a cover. Hosts call <see cref="AfterFrame"/> once a frame.
+/// without a cover. The load's workers go on for a moment after the change (code compiled
+/// ahead, levels made for uploads), and what they leave would stay too: a second, background
+/// collection follows once the scene has run for <see cref="SettleSeconds"/>, which holds the
+/// frame only to start it (about 2 ms). Hosts call <see cref="AfterFrame"/> once a frame.
 /// </summary>
 public sealed class SceneChangeCollector
 {
+    /// <summary>Real seconds after a change's collection until the background one.</summary>
+    public const double SettleSeconds = 2d;
+
     private Scene? _collectedAfter;
+    private double _settleAt = double.NaN;
 
     /// <summary>How long the last collection held the frame, in milliseconds.</summary>
     public double LastPauseMilliseconds { get; private set; }
 
     public int Collections { get; private set; }
+
+    /// <summary>Background collections started once a new scene had settled.</summary>
+    public int SettledCollections { get; private set; }
 
     public void AfterFrame(World world)
     {
@@ -27,6 +37,13 @@ public sealed class SceneChangeCollector
         var active = world.Scenes.Active;
         if (ReferenceEquals(active, _collectedAfter))
         {
+            if (world.Clock.RealTimePrecise >= _settleAt)
+            {
+                _settleAt = double.NaN;
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                SettledCollections++;
+            }
+
             return;
         }
 
@@ -48,5 +65,6 @@ public sealed class SceneChangeCollector
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         LastPauseMilliseconds = clock.Elapsed.TotalMilliseconds;
         Collections++;
+        _settleAt = world.Clock.RealTimePrecise + SettleSeconds;
     }
 }

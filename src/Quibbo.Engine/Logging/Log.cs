@@ -2,10 +2,12 @@ namespace Quibbo.Engine.Logging;
 
 /// <summary>
 /// The engine's log. Nothing here is shown to the player; lines go to whatever sinks the host
-/// attached (console, a file in the data folder, or memory in tests).
+/// attached (console, a file in the data folder, or memory in tests). Lines may come from any
+/// thread (the save writer's too); they reach the sinks one at a time.
 /// </summary>
 public static class Log
 {
+    private static readonly Lock _writing = new();
     private static ILogSink[] _sinks = [new ConsoleLogSink()];
 
     public static void SetSinks(params ILogSink[] sinks) => _sinks = (ILogSink[])sinks.Clone();
@@ -26,17 +28,20 @@ public static class Log
     private static void Write(LogLevel level, string message)
     {
         var sinks = _sinks;
-        for (var i = 0; i < sinks.Length; i++)
+        lock (_writing)
         {
-            try
+            for (var i = 0; i < sinks.Length; i++)
             {
-                sinks[i].Write(level, message);
-            }
+                try
+                {
+                    sinks[i].Write(level, message);
+                }
 #pragma warning disable CA1031 // a broken sink must never take the game down
-            catch (Exception)
-            {
-            }
+                catch (Exception)
+                {
+                }
 #pragma warning restore CA1031
+            }
         }
     }
 }

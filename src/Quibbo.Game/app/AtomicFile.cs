@@ -112,7 +112,6 @@ internal static class AtomicFile
         }
     }
 
-    /// <summary>Beside the target, with a random part, so two writers never share one.</summary>
     /// <summary>
     /// Removes temporary files of this target that a write killed midway left behind. Only names
     /// of the form this class makes, and only old ones: a write in progress is never that old.
@@ -145,6 +144,7 @@ internal static class AtomicFile
         return true;
     }
 
+    /// <summary>Beside the target, with a random part, so two writers never share one.</summary>
     private static string TemporaryName(string path)
     {
         // A new identifier's leading bytes come from the system's secure generator, as the crypto

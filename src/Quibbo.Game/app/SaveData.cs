@@ -6,7 +6,9 @@ namespace Quibbo.Game;
 /// <summary>
 /// The save store: the live values that outlive a run. The first store created becomes the
 /// app-wide <see cref="controller"/> and stays across scene changes; later stores remove
-/// themselves. Whoever changes a field calls <see cref="Save"/>, which rewrites the whole file.
+/// themselves. Whoever changes a field calls <see cref="Save"/>, which rewrites the whole file:
+/// at once on the calling thread, or, once the window's host has asked for
+/// <see cref="WriteInBackground"/>, on the save writer's thread, so a slow disk never holds a frame.
 /// The fields match <see cref="GameData"/>'s, name for name and in the same order.
 /// </summary>
 public class SaveData : Behaviour
@@ -79,7 +81,17 @@ public class SaveData : Behaviour
     public bool loginSaved;
     public bool firstTimeAR;
 
-    /// <summary>Raised after each good write, for tests that follow the saves one by one.</summary>
+    /// <summary>How long the end of the game waits for the last saves to reach the disk.</summary>
+    public static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(10);
+
+    /// <summary>The writer of every store's saves; null while saves are written on the caller's thread.</summary>
+    internal static SaveWriter? Writer { get; set; }
+
+    /// <summary>
+    /// Raised after each good write, for tests that follow the saves one by one: on the thread that
+    /// saved when writes are made at once (headless runs, tests, commands), else on the save
+    /// writer's thread, once for each record written (a save overtaken by a newer one is not).
+    /// </summary>
     internal event Action<SaveData>? Saved;
 
     private string FilePath => SaveFile.PathIn(World.Platform.PersistentDataPath);
@@ -94,6 +106,13 @@ public class SaveData : Behaviour
     private void Load(bool recoverUnreadable)
     {
         var path = FilePath;
+
+        // The live store reads what the saves before it wrote, and never moves a file the writer is replacing.
+        if (recoverUnreadable)
+        {
+            WaitForWrites(ExitWait);
+        }
+
         var result = SaveFile.Read(path);
         switch (result.Status)
         {
@@ -112,13 +131,48 @@ public class SaveData : Behaviour
         }
     }
 
-    /// <summary>Writes every field to the save file. A failed write is logged and leaves the previous file as it was.</summary>
+    /// <summary>
+    /// Writes every field, as they are now, to the save file: at once, or on the save writer's
+    /// thread (a change made after this call waits for the next save either way). A failed write
+    /// is logged and leaves the previous file as it was.
+    /// </summary>
     public void Save()
     {
         var path = FilePath;
         var record = new GameData();
         GameDataFields.CopyToRecord(this, record);
-        if (!SaveFile.TryWrite(path, record, out var problem))
+        var bytes = GameDataWriter.Encode(record);
+        if (Writer is { } writer)
+        {
+            writer.Enqueue(path, bytes, this);
+            return;
+        }
+
+        Written(path, SaveFile.TryWrite(path, bytes, out var problem), problem);
+    }
+
+    /// <summary>
+    /// From now on saves are written on one background thread of their own, in order. Whoever
+    /// ends the process calls <see cref="WaitForWrites"/> first, or the last save may not land.
+    /// </summary>
+    public static void WriteInBackground() => Writer ??= new SaveWriter(SaveFile.TryWrite);
+
+    /// <summary>Waits until every save made so far is written or has failed; false (after a log line) when the time ran out first.</summary>
+    public static bool WaitForWrites(TimeSpan timeout)
+    {
+        if (Writer is not { } writer || writer.WaitForWrites(timeout))
+        {
+            return true;
+        }
+
+        Log.Warning($"The save file was still being written after {timeout.TotalMilliseconds:0} ms; going on without waiting for it (the file holds the save before).");
+        return false;
+    }
+
+    /// <summary>How a write of this store's record went; on the save writer's thread when there is one.</summary>
+    internal void Written(string path, bool written, string problem)
+    {
+        if (!written)
         {
             Log.Error($"Could not write save file {path} ({problem}); the previous file is unchanged.");
             return;

@@ -63,10 +63,6 @@ public static class SaveFile
     }
 
     /// <summary>
-    /// Replaces the save file with the record. On failure the previous file is untouched, the
-    /// temporary file is gone and the reason is returned. Creates the folder if it is missing.
-    /// </summary>
-    /// <summary>
     /// Encodes and decodes a blank record in memory and makes one of the writer's temporary names,
     /// touching no file, so that the first real load or save of a run does not hold a frame while
     /// that code is compiled and first run. Safe on any thread.
@@ -77,8 +73,16 @@ public static class SaveFile
         AtomicFile.WarmUp();
     }
 
+    /// <summary>
+    /// Replaces the save file with the record. On failure the previous file is untouched, the
+    /// temporary file is gone and the reason is returned. Creates the folder if it is missing.
+    /// </summary>
     internal static bool TryWrite(string path, GameData record, out string problem) =>
-        AtomicFile.TryWrite(path, GameDataWriter.Encode(record), ownerOnly: false, out problem);
+        TryWrite(path, GameDataWriter.Encode(record), out problem);
+
+    /// <summary>As above, with the record already encoded. Safe on any thread.</summary>
+    internal static bool TryWrite(string path, byte[] encoded, out string problem) =>
+        AtomicFile.TryWrite(path, encoded, ownerOnly: false, out problem);
 
     /// <summary>
     /// Moves an unreadable save file beside itself under a name with the UTC time, so that a good
