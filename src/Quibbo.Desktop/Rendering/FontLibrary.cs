@@ -32,6 +32,8 @@ internal sealed partial class FontLibrary : IDisposable
     private readonly string?[] _paths = new string?[4];
     private readonly FontAtlas?[,] _atlases = new FontAtlas?[4, Sizes.Length];
     private readonly int[] _codepoints = Codepoints();
+    private readonly Dictionary<string, bool[,]> _drawnBy = [];
+    private bool[,] _drawn = new bool[4, Sizes.Length];
     private FontAtlas? _builtIn;
 
     /// <param name="bakeAhead">Rasterise the start screen's faces and sizes on a worker at once (the window's canvases); a prompt needing one size does not.</param>
@@ -60,18 +62,71 @@ internal sealed partial class FontLibrary : IDisposable
     /// <summary>The atlas to draw text of a style at about this many pixels.</summary>
     public FontAtlas Get(FontStyle style, float pixels)
     {
-        var face = (int)style is >= 0 and < 4 ? (int)style : 0;
+        if (!TrySlot(style, pixels, out var face, out var bucket))
+        {
+            return _builtIn ??= new FontAtlas(Raylib.GetFontDefault(), owned: false);
+        }
+
+        _drawn[face, bucket] = true;
+        return _atlases[face, bucket] ??= TakeBaked(face, bucket) ?? Load(_paths[face]!, Sizes[bucket]);
+    }
+
+    /// <summary>Whether an atlas for text of this style and size is on the graphics card; for tests.</summary>
+    internal bool IsUploaded(FontStyle style, float pixels) => TrySlot(style, pixels, out var face, out var bucket) && _atlases[face, bucket] is not null;
+
+    /// <summary>
+    /// A new scene: the atlases (and those baked ahead, not yet uploaded) that none of its text
+    /// takes go, the 96 px title alone 2 MB. What the scene left drew is remembered under its
+    /// name. Returns how many went.
+    /// </summary>
+    public int KeepOnly(string? left, string coming, IReadOnlyList<(FontStyle Style, float Pixels)> text)
+    {
+        if (left is not null)
+        {
+            _drawnBy[left] = _drawn;
+            _drawn = new bool[4, Sizes.Length];
+        }
+
+        var kept = Slots(coming, text);
+        var freed = 0;
+        lock (_bakedLock)
+        {
+            for (var face = 0; face < 4; face++)
+            {
+                for (var bucket = 0; bucket < Sizes.Length; bucket++)
+                {
+                    if (kept[face, bucket])
+                    {
+                        continue;
+                    }
+
+                    if (_atlases[face, bucket] is { } atlas)
+                    {
+                        atlas.Dispose();
+                        _atlases[face, bucket] = null;
+                        freed++;
+                    }
+
+                    _baked[face, bucket]?.Dispose();
+                    _baked[face, bucket] = null;
+                    _pending[face, bucket] = false;
+                }
+            }
+        }
+
+        return freed;
+    }
+
+    /// <summary>The face (a missing style falls back to normal) and size bucket of text; false when the built-in font stands in.</summary>
+    private bool TrySlot(FontStyle style, float pixels, out int face, out int bucket)
+    {
+        face = (int)style is >= 0 and < 4 ? (int)style : 0;
         if (_paths[face] is null)
         {
             face = 0;
         }
 
-        if (_paths[face] is not { } path)
-        {
-            return _builtIn ??= new FontAtlas(Raylib.GetFontDefault(), owned: false);
-        }
-
-        var bucket = Sizes.Length - 1;
+        bucket = Sizes.Length - 1;
         for (var i = 0; i < Sizes.Length; i++)
         {
             if (Sizes[i] >= pixels * 0.95f)
@@ -81,7 +136,25 @@ internal sealed partial class FontLibrary : IDisposable
             }
         }
 
-        return _atlases[face, bucket] ??= TakeBaked(face, bucket) ?? Load(path, Sizes[bucket]);
+        return _paths[face] is not null;
+    }
+
+    /// <summary>
+    /// The atlases a scene takes: those of its text as it stands, and those it drew when it was
+    /// last shown (text growing in, pulsing, or in panels yet to open draws at other sizes).
+    /// </summary>
+    private bool[,] Slots(string scene, IReadOnlyList<(FontStyle Style, float Pixels)> text)
+    {
+        var slots = _drawnBy.TryGetValue(scene, out var drawn) ? (bool[,])drawn.Clone() : new bool[4, Sizes.Length];
+        for (var i = 0; i < text.Count; i++)
+        {
+            if (TrySlot(text[i].Style, text[i].Pixels, out var face, out var bucket))
+            {
+                slots[face, bucket] = true;
+            }
+        }
+
+        return slots;
     }
 
     public void Dispose()

@@ -62,8 +62,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
 
     /// <summary>Whether the texture is up, at its current version.</summary>
     /// <summary>What is on the card now, in no order.</summary>
-    /// <summary>What is on the card now, with how each is sampled, in no order.</summary>
-    public IEnumerable<SampledPicture> Sampled => _textures.Values.Select(gpu => new SampledPicture(gpu.Texture, gpu.Repeat, gpu.MipmapBias != 0f));
+    public IEnumerable<Texture2D> Resident => _textures.Values.Select(gpu => gpu.Texture);
 
     public bool IsResident(EngineTexture texture) => _textures.TryGetValue(texture, out var gpu) && gpu.Version == texture.Version;
 

@@ -1,5 +1,6 @@
 using Quibbo.Engine;
 using Quibbo.Engine.Drawing;
+using Quibbo.Engine.UI;
 
 namespace Quibbo.Desktop.Rendering;
 
@@ -16,13 +17,30 @@ internal sealed class SceneAssets
 
     public HashSet<Mesh> Meshes { get; } = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>The styles and pixel sizes of the scenes' text (<see cref="TextSizes"/>).</summary>
+    public List<(FontStyle Style, float Pixels)> Text { get; } = [];
+
     public void Collect(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        Textures.Clear();
-        Meshes.Clear();
+        Clear();
         Add(world.Scenes.Active);
         Add(world.Scenes.Kept);
+    }
+
+    /// <summary>The same for one scene alone (a loading one).</summary>
+    public void Collect(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        Clear();
+        Add(scene);
+    }
+
+    public void Clear()
+    {
+        Textures.Clear();
+        Meshes.Clear();
+        Text.Clear();
     }
 
     private void Add(Scene scene)
@@ -36,6 +54,7 @@ internal sealed class SceneAssets
         foreach (var component in _components)
         {
             ComponentAssets.Collect(component, Textures, Meshes);
+            TextSizes.Collect(component, Text);
         }
 
         _components.Clear();

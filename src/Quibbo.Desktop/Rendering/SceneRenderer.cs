@@ -42,9 +42,6 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
 
     /// <summary>Kinds of drawing made once ahead during loads; for tests.</summary>
     internal int FirstDrawsMade => _firstDraws.Drawn;
-
-    /// <summary>Loading frames that drew kinds ahead; for tests.</summary>
-    internal int FirstDrawFrames => _firstDraws.Frames;
     private float _resident;
     private readonly CanvasPass _canvases;
     private readonly ScaledTarget _target = new();
@@ -175,19 +172,29 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
         {
             _uploading = scene;
             _resident = 0f;
+
+            // Its text atlases are rasterised on a worker meanwhile, so the first frame bakes none.
+            _assets.Collect(scene);
+            _canvases.Fonts.BakeAheadFor(scene.Name, _assets.Text);
+            _assets.Clear();
         }
 
-        // Kinds of drawing not made before are drawn once, or else pictures go up: each costs
+        // A kind of picture not drawn before is drawn once, or else pictures go up: each costs
         // the software renderer several milliseconds the first time, so a frame does one of them.
-        if (_firstDraws.DrawSome(_canvases.Fonts.Uploaded().Concat(_textures.Sampled), _world, _canvases, _meshes.Resident))
+        if (_firstDraws.DrawOne(_canvases.Fonts.Uploaded().Concat(_textures.Resident), _world, _meshes.Resident))
         {
             return _resident;
         }
 
         _resident = _uploads.UploadSome(scene, _frame);
 
-        // The text atlases made ahead go up beside, one a frame.
+        // The text atlases made ahead go up beside, one a frame; the scene waits for its own.
         _canvases.Fonts.UploadOneAhead();
+        if (_canvases.Fonts.AheadPending)
+        {
+            _resident = Math.Min(_resident, 0.99f);
+        }
+
         return _resident;
     }
 
@@ -209,17 +216,18 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
     /// <summary>What the old scene alone drew leaves the graphics card; what the new one refers to stays, however long it goes undrawn.</summary>
     private void SceneChanged(World world)
     {
+        var left = _scene?.Name;
         _scene = world.Scenes.Active;
         _canvases.SceneChanged();
         _assets.Collect(world);
         var textures = _textures.KeepOnly(_assets.Textures);
         var meshes = _meshes.KeepOnly(_assets.Meshes);
-        _assets.Textures.Clear();
-        _assets.Meshes.Clear();
-        if (textures + meshes > 0)
+        var atlases = _canvases.Fonts.KeepOnly(left, _scene.Name, _assets.Text);
+        _assets.Clear();
+        if (textures + meshes + atlases > 0)
         {
             NativeHeap.GiveBackFreed();
-            Log.Info($"Scene {_scene.Name}: freed {textures} textures and {meshes} meshes; {_textures.Count} textures ({_textures.Bytes / (1024 * 1024)} MB) and {_meshes.Count} meshes ({_meshes.Bytes / (1024 * 1024)} MB) stay on the graphics card");
+            Log.Info($"Scene {_scene.Name}: freed {textures} textures, {meshes} meshes and {atlases} text atlases; {_textures.Count} textures ({_textures.Bytes / (1024 * 1024)} MB) and {_meshes.Count} meshes ({_meshes.Bytes / (1024 * 1024)} MB) stay on the graphics card");
         }
     }
 

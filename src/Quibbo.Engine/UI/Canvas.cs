@@ -108,6 +108,10 @@ public sealed partial class Canvas : Component, IUIRegistered
         return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
     }
 
+    /// <summary>The pixels per unit this canvas, as a root, takes in a window of the given size (also before it has seen the window).</summary>
+    public float ScaleFactorFor(Vector2 screen) =>
+        ScaleMode == CanvasScaleMode.FitReference ? ComputeFitScaleFactor(screen, ReferenceSize) : ComputeScaleFactor(screen, ReferenceSize, MatchWidthOrHeight);
+
     /// <summary>Takes the window's current size; the UI system calls it when the window changes.</summary>
     public void Refresh()
     {
@@ -120,14 +124,12 @@ public sealed partial class Canvas : Component, IUIRegistered
         }
 
         var size = new Vector2(screen.Width, screen.Height);
+        _scaleFactor = ScaleFactorFor(size);
         if (ScaleMode == CanvasScaleMode.FitReference)
         {
-            _scaleFactor = ComputeFitScaleFactor(size, ReferenceSize);
             Resize(ComputeFitSize(size, ReferenceSize));
             return;
         }
-
-        _scaleFactor = ComputeScaleFactor(size, ReferenceSize, MatchWidthOrHeight);
 
         // Matching one side exactly keeps that side exact (1080 stays 1080, a 1:2 window gives exactly 2160).
         var match = ReferenceSize.X > 0f && ReferenceSize.Y > 0f ? Math.Clamp(MatchWidthOrHeight, 0f, 1f) : 0.5f;

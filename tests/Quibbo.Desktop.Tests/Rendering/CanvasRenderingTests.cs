@@ -103,16 +103,14 @@ public sealed class CanvasRenderingTests(RenderProbeFixture probe) : IClassFixtu
     }
 
     [Fact]
-    public void A_load_draws_each_new_kind_of_picture_once_and_leaves_no_trace()
+    public void A_load_draws_each_new_kind_of_picture_once_one_a_frame_and_leaves_no_trace()
     {
         var facts = probe.Fact(RenderProbe.LoadFrames);
         var firstDraws = facts.GetProperty("firstDraws").GetInt32();
 
-        // The plain panel and its outline, text and a picture each plain and as an outline, the
-        // UI's clipped depth clear; the 3D's untextured and textured solid, equal and see-through
-        // draws, its outline and a particle.
-        Assert.True(firstDraws >= 12, $"{firstDraws} kinds drawn ahead");
-        Assert.True(facts.GetProperty("frames").GetInt32() >= facts.GetProperty("warmFrames").GetInt32(), "drawn during the load");
+        // The plain panel, text, a picture, and the 3D's untextured and textured solid draws.
+        Assert.True(firstDraws >= 4, $"{firstDraws} kinds drawn ahead");
+        Assert.True(facts.GetProperty("frames").GetInt32() >= firstDraws, "one kind a frame");
 
         var loaded = probe.Picture(RenderProbe.LoadFrames);
         var plain = probe.Picture(ProbeScenes.UiShown);
@@ -124,6 +122,19 @@ public sealed class CanvasRenderingTests(RenderProbeFixture probe) : IClassFixtu
                 Assert.True((a.R, a.G, a.B) == (b.R, b.G, b.B), $"at ({x}, {y}): ({a.R}, {a.G}, {a.B}) after the load, ({b.R}, {b.G}, {b.B}) without");
             }
         }
+    }
+
+    [Fact]
+    public void A_text_atlas_the_next_scene_does_not_use_goes_at_the_change_and_comes_back_with_a_load_that_needs_it()
+    {
+        var facts = probe.Fact(FontProbe.Name);
+        foreach (var name in new[] { "titleUp", "titleFreed", "smallUp", "titleBackBeforeItsFrame", "titleKept", "smallFreed" })
+        {
+            Assert.True(facts.GetProperty(name).GetBoolean(), name);
+        }
+
+        // Rasterised on a worker: the load waits for it over frames, none of them baking it.
+        Assert.True(facts.GetProperty("loadingFrames").GetInt32() > 1);
     }
 
     private static int Brightness(Color pixel) => (pixel.R + pixel.G + pixel.B) / 3;
