@@ -49,6 +49,7 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
     private readonly List<Camera> _cameras = [];
     private readonly SceneAssets _assets = new();
     private Scene? _scene;
+    private Scene? _first;
     private long _frame;
     private bool _disposed;
 
@@ -216,13 +217,21 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
     /// <summary>What the old scene alone drew leaves the graphics card; what the new one refers to stays, however long it goes undrawn.</summary>
     private void SceneChanged(World world)
     {
-        var left = _scene?.Name;
+        var left = _scene;
         _scene = world.Scenes.Active;
         _canvases.SceneChanged();
         _assets.Collect(world);
         var textures = _textures.KeepOnly(_assets.Textures);
         var meshes = _meshes.KeepOnly(_assets.Meshes);
-        var atlases = _canvases.Fonts.KeepOnly(left, _scene.Name, _assets.Text);
+        // Leaving the scene the window opened with (the boot one) frees no text: the start
+        // screen's atlases made ahead, for all its sizes, are going up then.
+        var atlases = 0;
+        if (left is not null && !ReferenceEquals(left, _first))
+        {
+            atlases = _canvases.Fonts.KeepOnly(left.Name, _scene.Name, _assets.Text);
+        }
+
+        _first ??= _scene;
         _assets.Clear();
         if (textures + meshes + atlases > 0)
         {
