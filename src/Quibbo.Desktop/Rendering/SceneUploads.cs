@@ -105,16 +105,21 @@ internal sealed class SceneUploads
         _readyTextures = new ConcurrentQueue<(Texture, int, byte[]?)>();
         var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
         var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
-        var components = ShownComponents(scene);
-        foreach (var component in components)
+        var components = ShownComponents(scene, out var inScene);
+        var shownNow = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < components.Count; i++)
         {
-            ComponentAssets.Collect(component, textures, meshes);
+            ComponentAssets.Collect(components[i], i < inScene ? shownNow : textures, meshes);
         }
+
+        textures.UnionWith(shownNow);
 
         _rehearsals.AddRange(Rehearsals(components));
 
         _pendingMeshes.AddRange(meshes);
         var mipmapped = new List<(Texture Texture, int Version)>();
+        // Pictures made only when shown that only templates show are made once a copy is drawn (see GpuTextureCache.TryGetId).
+        textures.RemoveWhere(texture => texture.MadeWhenShown && !_textures.IsResident(texture) && !shownNow.Contains(texture));
         foreach (var texture in textures)
         {
             if (texture.Mipmaps && !_textures.IsResident(texture))
@@ -175,7 +180,10 @@ internal sealed class SceneUploads
     /// uploaded when first drawn, which with levels made on the processor costs about a
     /// millisecond each, and keeps the graphics memory of what may never be shown.
     /// </summary>
-    internal static List<Component> ShownComponents(Scene scene)
+    internal static List<Component> ShownComponents(Scene scene) => ShownComponents(scene, out _);
+
+    /// <summary>As <see cref="ShownComponents(Scene)"/>; the first <paramref name="inScene"/> are the scene's own, the rest its templates'.</summary>
+    private static List<Component> ShownComponents(Scene scene, out int inScene)
     {
         var components = new List<Component>();
         foreach (var root in scene.Roots)
@@ -187,6 +195,7 @@ internal sealed class SceneUploads
         }
 
         components.RemoveAll(component => !Shown(component.Object, upTo: null));
+        inScene = components.Count;
         var inTemplate = new List<Component>();
         foreach (var template in scene.Templates)
         {
