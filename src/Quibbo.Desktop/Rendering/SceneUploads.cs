@@ -103,23 +103,12 @@ internal sealed class SceneUploads
         _rehearsals.Clear();
         _rehearsed = 0;
         _readyTextures = new ConcurrentQueue<(Texture, int, byte[]?)>();
-        var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
         var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
-        var components = ShownComponents(scene, out var inScene);
-        var shownNow = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
-        for (var i = 0; i < components.Count; i++)
-        {
-            ComponentAssets.Collect(components[i], i < inScene ? shownNow : textures, meshes);
-        }
-
-        textures.UnionWith(shownNow);
-
+        var components = ShownComponents(scene);
+        var textures = TexturesAhead(scene, meshes, _textures.IsResident);
         _rehearsals.AddRange(Rehearsals(components));
-
         _pendingMeshes.AddRange(meshes);
         var mipmapped = new List<(Texture Texture, int Version)>();
-        // Pictures made only when shown that only templates show are made once a copy is drawn (see GpuTextureCache.TryGetId).
-        textures.RemoveWhere(texture => texture.MadeWhenShown && !_textures.IsResident(texture) && !shownNow.Contains(texture));
         foreach (var texture in textures)
         {
             if (texture.Mipmaps && !_textures.IsResident(texture))
@@ -136,6 +125,26 @@ internal sealed class SceneUploads
         _done = 0;
         var queue = _readyTextures;
         _ = Task.Run(() => Parallel.ForEach(mipmapped, item => queue.Enqueue((item.Texture, item.Version, MakeChain(item.Texture)))));
+    }
+
+    /// <summary>
+    /// The pictures to put up before the scene opens (its meshes go into <paramref name="meshes"/>):
+    /// what it and its templates show, but not a picture made only when shown that only its
+    /// templates show and is not up yet; that one is made once a copy of it is drawn.
+    /// </summary>
+    internal static HashSet<Texture> TexturesAhead(Scene scene, HashSet<Mesh> meshes, Func<Texture, bool> isResident)
+    {
+        var components = ShownComponents(scene, out var inScene);
+        var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        var shownNow = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < components.Count; i++)
+        {
+            ComponentAssets.Collect(components[i], i < inScene ? shownNow : textures, meshes);
+        }
+
+        textures.RemoveWhere(texture => texture.MadeWhenShown && !isResident(texture));
+        textures.UnionWith(shownNow);
+        return textures;
     }
 
     /// <summary>A sprite for each way the sprites among the components sample their pictures, in their order.</summary>
