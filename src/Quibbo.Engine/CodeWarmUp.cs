@@ -63,7 +63,7 @@ internal static class CodeWarmUp
 
                 foreach (var type in assembly.GetTypes())
                 {
-                    if (Warmed.Add(type))
+                    if (!IsLeftOut(type) && Warmed.Add(type))
                     {
                         types.Add(type);
                     }
@@ -77,35 +77,62 @@ internal static class CodeWarmUp
         }
     }
 
+    /// <summary>Whether the type, or a type it is nested in, is marked to be compiled only when called.</summary>
+    internal static bool IsLeftOut(Type type)
+    {
+        for (var declaring = type; declaring is not null; declaring = declaring.DeclaringType)
+        {
+            if (declaring.IsDefined(typeof(NotCompiledAheadAttribute), inherit: false))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The methods and constructors of a type that the warm-up compiles.</summary>
+    internal static IEnumerable<MethodBase> MethodsToCompile(Type type)
+    {
+        if (type.ContainsGenericParameters)
+        {
+            yield break;
+        }
+
+        foreach (var method in type.GetMethods(Declared))
+        {
+            if (IsCompilable(method))
+            {
+                yield return method;
+            }
+        }
+
+        foreach (var constructor in type.GetConstructors(Declared))
+        {
+            if (IsCompilable(constructor))
+            {
+                yield return constructor;
+            }
+        }
+    }
+
+    private static bool IsCompilable(MethodBase method) =>
+        !method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() is not null
+        && !method.IsDefined(typeof(NotCompiledAheadAttribute), inherit: false);
+
     private static void Compile(List<Type> types)
     {
         foreach (var type in types)
         {
-            if (type.ContainsGenericParameters)
-            {
-                continue;
-            }
-
-            foreach (var method in type.GetMethods(Declared))
+            foreach (var method in MethodsToCompile(type))
             {
                 Prepare(method);
             }
-
-            foreach (var constructor in type.GetConstructors(Declared))
-            {
-                Prepare(constructor);
-            }
-
         }
     }
 
     private static void Prepare(MethodBase method)
     {
-        if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
-        {
-            return;
-        }
-
         try
         {
             RuntimeHelpers.PrepareMethod(method.MethodHandle);

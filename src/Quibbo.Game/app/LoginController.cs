@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using System.Text;
 using Quibbo.Engine;
@@ -135,6 +136,9 @@ public class LoginController : Behaviour
     }
 
     /// <summary>Exact, case-sensitive; the user name compared in constant time too, so the check does not tell which half was wrong.</summary>
+    /// <remarks>Left to the first login: compiling it loads the cryptography library.</remarks>
+    [NotCompiledAhead]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private bool Matches(string typedUser, string typedPassword)
     {
         if (!IsConfigured || typedUser.Length > LoginCredentials.MaxUserNameLength)

@@ -1,6 +1,8 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Quibbo.Engine;
 using Quibbo.Engine.Logging;
 
 namespace Quibbo.Game;
@@ -9,8 +11,11 @@ namespace Quibbo.Game;
 /// The login gate's configuration in the settings file of the data folder:
 /// <c>{"login": {"user": NAME, "password": "pbkdf2-sha256$..."}}</c>. Written whole or not at all,
 /// readable by its owner only; members other than <c>login</c> are kept as they are. Problems are
-/// described without the file's content, so no log line ever carries the hash.
+/// described without the file's content, so no log line ever carries the hash. Without the file
+/// (most runs) nothing of the JSON library is compiled or loaded: the file is read first, its
+/// JSON looked at only when it is there.
 /// </summary>
+[NotCompiledAhead]
 public static class LoginSettings
 {
     public const string FileName = "settings.json";
@@ -22,8 +27,6 @@ public static class LoginSettings
     private const string FolderInItsPlace = "a folder stands where the settings file goes";
     private const int MaxDepth = 16;
 
-    private static readonly JsonSerializerOptions _writeOptions = new() { WriteIndented = true };
-
     public static string PathIn(string folder)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
@@ -33,7 +36,15 @@ public static class LoginSettings
     /// <summary>Reads the configured login. Never throws.</summary>
     public static LoginSettingsReadResult Read(string folder)
     {
-        var root = ReadRoot(PathIn(folder), out var problem);
+        var bytes = ReadBytes(PathIn(folder), out _, out var problem);
+        return bytes is null ? new LoginSettingsReadResult(null, problem) : Interpret(bytes);
+    }
+
+    // Kept apart from Read so that compiling Read needs no JSON type.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static LoginSettingsReadResult Interpret(byte[] bytes)
+    {
+        var root = Parse(bytes, out var problem);
         if (root is null)
         {
             return new LoginSettingsReadResult(null, problem);
@@ -90,7 +101,7 @@ public static class LoginSettings
             [UserMember] = credentials.UserName,
             [PasswordMember] = credentials.PasswordHash,
         };
-        return AtomicFile.TryWrite(path, Encoding.UTF8.GetBytes(root.ToJsonString(_writeOptions) + "\n"), ownerOnly: true, out problem);
+        return AtomicFile.TryWrite(path, Encoding.UTF8.GetBytes(root.ToJsonString(WriteOptions()) + "\n"), ownerOnly: true, out problem);
     }
 
     /// <summary>
@@ -119,12 +130,18 @@ public static class LoginSettings
             return AtomicFile.TryDelete(path, out problem);
         }
 
-        return AtomicFile.TryWrite(path, Encoding.UTF8.GetBytes(root.ToJsonString(_writeOptions) + "\n"), ownerOnly: true, out problem);
+        return AtomicFile.TryWrite(path, Encoding.UTF8.GetBytes(root.ToJsonString(WriteOptions()) + "\n"), ownerOnly: true, out problem);
     }
 
-    private static JsonObject? ReadRoot(string path, out string problem) => ReadRoot(path, out _, out problem);
+    private static JsonSerializerOptions WriteOptions() => new() { WriteIndented = true };
 
     private static JsonObject? ReadRoot(string path, out bool missing, out string problem)
+    {
+        var bytes = ReadBytes(path, out missing, out problem);
+        return bytes is null ? null : Parse(bytes, out problem);
+    }
+
+    private static byte[]? ReadBytes(string path, out bool missing, out string problem)
     {
         var bytes = AtomicFile.TryRead(path, MaxBytes, out missing, out problem);
         if (bytes is null)
@@ -137,10 +154,13 @@ public static class LoginSettings
             {
                 problem = FolderInItsPlace;
             }
-
-            return null;
         }
 
+        return bytes;
+    }
+
+    private static JsonObject? Parse(byte[] bytes, out string problem)
+    {
         var json = StrictJson.WithoutByteOrderMark(bytes);
         var strictProblem = StrictJson.Check(json.Span, MaxDepth);
         if (strictProblem is not null)
@@ -153,6 +173,7 @@ public static class LoginSettings
         {
             if (JsonNode.Parse(json.Span, documentOptions: new JsonDocumentOptions { MaxDepth = MaxDepth }) is JsonObject root)
             {
+                problem = string.Empty;
                 return root;
             }
 

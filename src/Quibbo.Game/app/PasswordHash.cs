@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Quibbo.Engine;
 
 namespace Quibbo.Game;
 
@@ -10,6 +11,7 @@ namespace Quibbo.Game;
 /// hash of what was typed with the same salt and count and compares the two in constant time.
 /// 600,000 iterations take about 0.2 s here, which a login can afford and a guesser cannot.
 /// </summary>
+[NotCompiledAhead]
 public static class PasswordHash
 {
     public const string Scheme = "pbkdf2-sha256";

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Quibbo.Engine;
 
 namespace Quibbo.Game;
 
@@ -8,6 +9,7 @@ namespace Quibbo.Game;
 /// object (the parser would keep one of them silently, and which one differs between readers),
 /// and no text that is not whole characters (an escaped half of a character pair).
 /// </summary>
+[NotCompiledAhead]
 internal static class StrictJson
 {
     private static readonly byte[] _byteOrderMark = [0xEF, 0xBB, 0xBF];
