@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using Raylib_cs;
 using EngineTexture = Quibbo.Engine.Drawing.Texture;
 
@@ -18,6 +20,12 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     private const int MipmapBiasRatio = 0x4000;
 
     private readonly ResidentCache<EngineTexture, GpuTexture> _textures;
+
+    // Pictures made when shown, being made on workers, and those made, to go up within a frame's budget.
+    private readonly HashSet<EngineTexture> _making = new(ReferenceEqualityComparer.Instance);
+    private readonly ConcurrentQueue<(EngineTexture Texture, int Generation, byte[]? Chain)> _made = new();
+    private readonly Dictionary<(bool, bool, float, bool, bool), EngineTexture> _standIns = [];
+    private int _generation;
 
     public GpuTextureCache(long budgetBytes = DefaultBudgetBytes) =>
         _textures = new ResidentCache<EngineTexture, GpuTexture>(budgetBytes, static gpu => Raylib.UnloadTexture(gpu.Texture));
@@ -60,7 +68,70 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         return gpu.Texture;
     }
 
-    /// <summary>Whether the texture is up, at its current version.</summary>
+    /// <summary>
+    /// The texture's id if it can be drawn now. One made when shown that is not up yet is made on
+    /// a worker (once) and goes up in <see cref="UploadMade"/>; until then it is not drawn.
+    /// </summary>
+    public bool TryGetId(EngineTexture? texture, long frame, out uint id)
+    {
+        if (texture is { MadeWhenShown: true } && !_textures.TryGetValue(texture, out _))
+        {
+            StartMaking(texture);
+            id = 0;
+            return false;
+        }
+
+        id = GetId(texture, frame);
+        return true;
+    }
+
+    /// <summary>Puts up pictures made on workers, at least one if any is ready, then while within <paramref name="budgetMilliseconds"/>; returns how many went up.</summary>
+    public int UploadMade(long frame, double budgetMilliseconds)
+    {
+        var uploaded = 0;
+        var started = Stopwatch.GetTimestamp();
+        while ((uploaded == 0 || Stopwatch.GetElapsedTime(started).TotalMilliseconds < budgetMilliseconds) && _made.TryDequeue(out var made))
+        {
+            if (made.Generation != _generation || !_making.Remove(made.Texture))
+            {
+                // Made for a scene that is gone.
+                continue;
+            }
+
+            if (made.Chain is null)
+            {
+                Get(made.Texture, frame);
+            }
+            else
+            {
+                Prepare(made.Texture, made.Chain, frame);
+            }
+
+            uploaded++;
+        }
+
+        return uploaded;
+    }
+
+    /// <summary>
+    /// For drawing in a picture's place before it exists (a loading frame's warm-up): a tiny
+    /// picture sampled the same way, which the software renderer builds the same code for.
+    /// </summary>
+    public uint StandInId(EngineTexture texture, long frame)
+    {
+        var sampling = (texture.Mipmaps, texture.Repeat, texture.MipmapBias, int.IsPow2(texture.Width), int.IsPow2(texture.Height));
+        if (!_standIns.TryGetValue(sampling, out var standIn))
+        {
+            standIn = new EngineTexture($"Stand-in for {texture.Name}", sampling.Item4 ? 4 : 6, sampling.Item5 ? 4 : 6)
+            {
+                Mipmaps = texture.Mipmaps, Repeat = texture.Repeat, MipmapBias = texture.MipmapBias,
+            };
+            _standIns.Add(sampling, standIn);
+        }
+
+        return GetId(standIn, frame);
+    }
+
     /// <summary>What is on the card now, in no order.</summary>
     public IEnumerable<Texture2D> Resident => _textures.Values.Select(gpu => gpu.Texture);
 
@@ -104,10 +175,54 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         }
     }
 
-    /// <summary>The active scene changed: frees the textures it does not refer to; returns how many.</summary>
-    public int KeepOnly(HashSet<EngineTexture> used) => _textures.KeepOnly(used);
+    /// <summary>The active scene changed: frees the textures it does not refer to; returns how many. What is still being made goes up only when drawn again.</summary>
+    public int KeepOnly(HashSet<EngineTexture> used)
+    {
+        _generation++;
+        _making.Clear();
+        _standIns.Clear();
+        return _textures.KeepOnly(used);
+    }
 
-    public void Dispose() => _textures.Clear();
+    public void Dispose()
+    {
+        _generation++;
+        _making.Clear();
+        _textures.Clear();
+    }
+
+    private void StartMaking(EngineTexture texture)
+    {
+        if (!_making.Add(texture))
+        {
+            return;
+        }
+
+        var generation = _generation;
+        var made = _made;
+        _ = Task.Run(() => made.Enqueue((texture, generation, MakeChain(texture))));
+    }
+
+    /// <summary>The pixels (and levels) made on a worker: a chain to upload, or null when the texture now holds its pixels or they are to be made on the frame after a failure.</summary>
+    private static byte[]? MakeChain(EngineTexture texture)
+    {
+        try
+        {
+            if (!texture.Mipmaps)
+            {
+                _ = texture.Pixels;
+                return null;
+            }
+
+            return MipChain.Build(texture.ReadPixels(), texture.Width, texture.Height, pooled: false);
+        }
+#pragma warning disable CA1031 // made the slow way on the frame is better than never shown
+        catch (Exception)
+        {
+            return null;
+        }
+#pragma warning restore CA1031
+    }
 
     private static Texture2D Upload(EngineTexture texture, byte[]? mipChain)
     {

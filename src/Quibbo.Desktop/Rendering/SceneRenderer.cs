@@ -32,6 +32,9 @@ namespace Quibbo.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
 {
+    /// <summary>Milliseconds a frame for pictures made when first shown; at least one goes up each frame that has one ready.</summary>
+    private const double MadeUploadBudgetMilliseconds = 2d;
+
     private static readonly ScreenAffine Identity = new(Vector2.Zero, Vector2.UnitX, Vector2.UnitY);
 
     private readonly GpuMeshCache _meshes = new();
@@ -105,6 +108,9 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
         }
 
         _canvases.DrawsUnderCover = !changed;
+
+        // Pictures made on workers since they were first wanted; the frames before drew without them.
+        _textures.UploadMade(_frame, MadeUploadBudgetMilliseconds);
 
         Rlgl.DrawRenderBatchActive();
         var projection = Rlgl.GetMatrixProjection();

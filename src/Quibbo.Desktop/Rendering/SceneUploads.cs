@@ -103,16 +103,10 @@ internal sealed class SceneUploads
         _rehearsals.Clear();
         _rehearsed = 0;
         _readyTextures = new ConcurrentQueue<(Texture, int, byte[]?)>();
-        var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
         var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
         var components = ShownComponents(scene);
-        foreach (var component in components)
-        {
-            ComponentAssets.Collect(component, textures, meshes);
-        }
-
+        var textures = TexturesAhead(scene, meshes, _textures.IsResident);
         _rehearsals.AddRange(Rehearsals(components));
-
         _pendingMeshes.AddRange(meshes);
         var mipmapped = new List<(Texture Texture, int Version)>();
         foreach (var texture in textures)
@@ -131,6 +125,26 @@ internal sealed class SceneUploads
         _done = 0;
         var queue = _readyTextures;
         _ = Task.Run(() => Parallel.ForEach(mipmapped, item => queue.Enqueue((item.Texture, item.Version, MakeChain(item.Texture)))));
+    }
+
+    /// <summary>
+    /// The pictures to put up before the scene opens (its meshes go into <paramref name="meshes"/>):
+    /// what it and its templates show, but not a picture made only when shown that only its
+    /// templates show and is not up yet; that one is made once a copy of it is drawn.
+    /// </summary>
+    internal static HashSet<Texture> TexturesAhead(Scene scene, HashSet<Mesh> meshes, Func<Texture, bool> isResident)
+    {
+        var components = ShownComponents(scene, out var inScene);
+        var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        var shownNow = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < components.Count; i++)
+        {
+            ComponentAssets.Collect(components[i], i < inScene ? shownNow : textures, meshes);
+        }
+
+        textures.RemoveWhere(texture => texture.MadeWhenShown && !isResident(texture));
+        textures.UnionWith(shownNow);
+        return textures;
     }
 
     /// <summary>A sprite for each way the sprites among the components sample their pictures, in their order.</summary>
@@ -175,7 +189,10 @@ internal sealed class SceneUploads
     /// uploaded when first drawn, which with levels made on the processor costs about a
     /// millisecond each, and keeps the graphics memory of what may never be shown.
     /// </summary>
-    internal static List<Component> ShownComponents(Scene scene)
+    internal static List<Component> ShownComponents(Scene scene) => ShownComponents(scene, out _);
+
+    /// <summary>As <see cref="ShownComponents(Scene)"/>; the first <paramref name="inScene"/> are the scene's own, the rest its templates'.</summary>
+    private static List<Component> ShownComponents(Scene scene, out int inScene)
     {
         var components = new List<Component>();
         foreach (var root in scene.Roots)
@@ -187,6 +204,7 @@ internal sealed class SceneUploads
         }
 
         components.RemoveAll(component => !Shown(component.Object, upTo: null));
+        inScene = components.Count;
         var inTemplate = new List<Component>();
         foreach (var template in scene.Templates)
         {

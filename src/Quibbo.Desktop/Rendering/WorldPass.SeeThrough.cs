@@ -98,6 +98,12 @@ internal sealed partial class WorldPass
 
     private void DrawSprite(SpriteRenderer sprite, long frame)
     {
+        if (!_textures.TryGetId(sprite.Texture, frame, out var picture))
+        {
+            // Its picture is still being made: it shows from the frame it is up.
+            return;
+        }
+
         var size = sprite.Size;
         var x0 = -sprite.Pivot.X * size.X;
         var y0 = -sprite.Pivot.Y * size.Y;
@@ -116,7 +122,7 @@ internal sealed partial class WorldPass
 
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(_textures.GetId(sprite.Texture, frame));
+        Rlgl.SetTexture(picture);
         Rlgl.Color4ub(r, g, b, a);
         Corner(left, 1f, topLeft);
         Corner(left, 0f, bottomLeft);
@@ -231,7 +237,8 @@ internal sealed partial class WorldPass
         Rlgl.DisableBackfaceCulling();
         var (r, g, b, a) = sprite.Colour.ToBytes();
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(_textures.GetId(sprite.Texture, frame));
+        // A picture made only when shown is not made for this: one sampled alike stands in.
+        Rlgl.SetTexture(sprite.Texture is { MadeWhenShown: true } picture ? _textures.StandInId(picture, frame) : _textures.GetId(sprite.Texture, frame));
         Rlgl.Color4ub(r, g, b, a);
         Corner(0f, 1f, new Vector3(-0.4f, 0.5f, 0f));
         Corner(0f, 0f, new Vector3(-0.5f, -0.4f, 0f));

@@ -42,7 +42,27 @@ public sealed class Texture : ISharedAsset
         _remake = remake;
     }
 
+    private Texture(string name, int width, int height, Func<byte[]> remake, bool madeWhenShown)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(remake);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Name = name;
+        Width = width;
+        Height = height;
+        _remake = remake;
+        MadeWhenShown = madeWhenShown;
+        Register(this);
+    }
+
     public string Name { get; }
+
+    /// <summary>
+    /// Whether its pixels wait to be made until it is first drawn: the renderer makes them off
+    /// the frame and leaves it undrawn until they are up (a frame or a few). Reading them makes them as usual.
+    /// </summary>
+    public bool MadeWhenShown { get; }
 
     public int Width { get; }
 
@@ -97,6 +117,9 @@ public sealed class Texture : ISharedAsset
         _pixels = null;
         return true;
     }
+
+    /// <summary>A texture whose pixels <paramref name="remake"/> makes only when they are first needed (see <see cref="MadeWhenShown"/>); it must make the same bytes every time.</summary>
+    public static Texture WhenShown(string name, int width, int height, Func<byte[]> remake) => new(name, width, height, remake, madeWhenShown: true);
 
     /// <summary>Every texture still in memory, for settings that apply to all of them (mipmap bias).</summary>
     public static void GetLoaded(List<Texture> results)

@@ -208,8 +208,8 @@ public sealed class ContentSet
 
     private AnimationClip Special(RosterEntry entry) => Clips.Specials[entry.Number % Clips.Specials.Length];
 
-    // Painted from the seed alone, so the renderer may let the pixels go once it holds them.
-    private Texture PaintStandee(RosterEntry entry) => SkiaTextures.Remakeable($"Standee {entry.CharacterName}", StandeeWidth, StandeeHeight, () =>
+    // Painted from the seed alone, and only once its character is found: most are never shown.
+    private Texture PaintStandee(RosterEntry entry) => SkiaTextures.WhenShown($"Standee {entry.CharacterName}", StandeeWidth, StandeeHeight, () =>
     {
         var bitmap = SkiaTextures.NewBitmap(StandeeWidth, StandeeHeight);
         StandeePainter.Paint(bitmap, entry, entry.SeedFor(Seed));

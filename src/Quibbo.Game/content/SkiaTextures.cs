@@ -19,6 +19,18 @@ internal static class SkiaTextures
         return ToPixels(bitmap, name);
     }) { Repeat = false };
 
+    /// <summary>A texture painted by <paramref name="paint"/> only when first needed (drawn or read), and again after the renderer let the pixels go.</summary>
+    public static Texture WhenShown(string name, int width, int height, Func<SKBitmap> paint)
+    {
+        var texture = Texture.WhenShown(name, width, height, () =>
+        {
+            using var bitmap = paint();
+            return ToPixels(bitmap, name);
+        });
+        texture.Repeat = false;
+        return texture;
+    }
+
     /// <summary>The bitmap's pixels as straight RGBA rows, bottom row first.</summary>
     public static byte[] ToPixels(SKBitmap bitmap, string name)
     {

@@ -49,6 +49,7 @@ internal static class RenderProbe
             facts["bakedDiffers"] = BakedAtlasDifferences(renderer.FontPath);
             facts["steady"] = MeasureSteady(renderer);
             facts["pixelsAfterUpload"] = PixelsAfterUpload();
+            facts["madeWhenShown"] = MadeWhenShown();
             facts[StillnessProbe.Name] = StillnessProbe.Run(renderer, outputFolder);
             facts[CaptureProbe.Picture] = CaptureProbe.Run(renderer, outputFolder);
             facts[CoverProbe.Name] = CoverProbe.Run(renderer, outputFolder);
@@ -257,6 +258,62 @@ internal static class RenderProbe
             ["plain"] = plain.HoldsPixels,
             ["paintedReadBack"] = painted.ReadPixels().SequenceEqual(Paint()),
         };
+    }
+
+    /// <summary>
+    /// A standee-sized picture made only when shown, whose painting takes far longer than a
+    /// frame: asked for frame after frame as a sprite would be, until it can be drawn.
+    /// </summary>
+    private static Dictionary<string, object> MadeWhenShown()
+    {
+        const int width = 256;
+        const int height = 384;
+        var paints = 0;
+        byte[] Paint()
+        {
+            Interlocked.Increment(ref paints);
+            Thread.Sleep(60);
+            return Enumerable.Range(0, width * height * 4).Select(i => (byte)(i % 251)).ToArray();
+        }
+
+        var standee = Quibbo.Engine.Drawing.Texture.WhenShown("standee", width, height, Paint);
+        var stale = Quibbo.Engine.Drawing.Texture.WhenShown("left behind", width, height, () =>
+        {
+            Thread.Sleep(60);
+            return new byte[width * height * 4];
+        });
+        using var cache = new GpuTextureCache();
+        var facts = new Dictionary<string, object>
+        {
+            ["heldBefore"] = standee.HoldsPixels,
+            ["standInPainted"] = cache.StandInId(standee, frame: 1) == 0 || paints != 0,
+        };
+
+        // Asked for, then the scene changes before it is made: it does not go up for the new one.
+        cache.TryGetId(stale, frame: 1, out _);
+        cache.KeepOnly(new HashSet<Quibbo.Engine.Drawing.Texture>(ReferenceEqualityComparer.Instance));
+        Thread.Sleep(300);
+        facts["staleUploaded"] = cache.UploadMade(frame: 2, budgetMilliseconds: 2d) + (cache.IsResident(stale) ? 1 : 0);
+
+        var slowest = 0d;
+        var frames = 0;
+        var drawn = false;
+        for (var frame = 3; frame < 600 && !drawn; frame++)
+        {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            cache.UploadMade(frame, budgetMilliseconds: 2d);
+            drawn = cache.TryGetId(standee, frame, out _);
+            slowest = Math.Max(slowest, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            frames++;
+            Thread.Sleep(5);
+        }
+
+        facts["framesUntilDrawn"] = drawn ? frames : -1;
+        facts["slowestFrameMs"] = slowest;
+        facts["paints"] = paints;
+        facts["heldAfter"] = standee.HoldsPixels;
+        facts["readBack"] = standee.ReadPixels().SequenceEqual(Paint());
+        return facts;
     }
 
     private static HeadlessHost NewHost(string folder) => new(new HeadlessPlatform(Path.Join(folder, "data")));

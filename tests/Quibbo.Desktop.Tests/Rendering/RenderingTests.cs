@@ -107,6 +107,22 @@ public sealed partial class RenderingTests(RenderProbeFixture probe) : IClassFix
     }
 
     [Fact]
+    public void APictureMadeWhenShownIsPaintedOffTheFrameAndDrawnAFewFramesAfterItIsFirstWanted()
+    {
+        var made = probe.Fact("madeWhenShown");
+        Assert.False(made.GetProperty("heldBefore").GetBoolean(), "Nothing is painted before it is wanted.");
+        Assert.False(made.GetProperty("standInPainted").GetBoolean(), "The warm-up's stand-in paints nothing.");
+        Assert.Equal(0, made.GetProperty("staleUploaded").GetInt32());
+        var frames = made.GetProperty("framesUntilDrawn").GetInt32();
+        Assert.InRange(frames, 2, 300);
+        var slowest = made.GetProperty("slowestFrameMs").GetDouble();
+        Assert.True(slowest < 30d, $"a frame took {slowest:F1} ms: the 60 ms painting was waited for");
+        Assert.Equal(1, made.GetProperty("paints").GetInt32());
+        Assert.False(made.GetProperty("heldAfter").GetBoolean(), "Once up, the pixels are not kept.");
+        Assert.True(made.GetProperty("readBack").GetBoolean());
+    }
+
+    [Fact]
     public void ThePictureFingerprintChangesWithAnythingDrawnAndOnlyThen()
     {
         var stillness = probe.Fact(StillnessProbe.Name);

@@ -145,26 +145,27 @@ public sealed class ResidencyTests : IDisposable
     }
 
     [Fact]
-    public void The_scan_screen_uploads_every_card_and_every_standee_before_it_opens()
+    public void The_scan_screen_uploads_every_card_and_the_standee_shadow_before_it_opens_but_paints_no_standee()
     {
         using var host = new HeadlessHost(new HeadlessPlatform(_folder), DesktopScenes.Create());
         host.LoadScene(GameBuild.ScanScreenIndex);
         host.Step(2);
         Assert.Equal(ScanScene.Name, host.ActiveScene.Name);
-        var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
-        foreach (var component in SceneUploads.ShownComponents(host.ActiveScene))
-        {
-            ComponentAssets.Collect(component, textures, []);
-        }
+        var textures = SceneUploads.TexturesAhead(host.ActiveScene, new HashSet<Mesh>(ReferenceEqualityComparer.Instance), _ => false);
 
-        // A card found during play must not stop to put its figure's picture up.
+        // A card found during play must not stop to put its picture or its shadow up.
         var set = ContentLibrary.Default;
         var missing = Roster.All.Select(set.Card)
-            .Concat(Roster.All.Where(entry => entry.IsFlat).Select(set.Standee))
             .Append(set.StandeeShadow)
             .Where(texture => !textures.Contains(texture))
             .Select(texture => texture.Name);
         Assert.Empty(missing);
+
+        // A standee is painted and put up only once its character is found (see RenderingTests for the window's side).
+        var standees = Roster.All.Where(entry => entry.IsFlat).Select(set.Standee).ToList();
+        Assert.All(standees, standee => Assert.True(standee.MadeWhenShown, standee.Name));
+        Assert.DoesNotContain(standees, textures.Contains);
+        Assert.DoesNotContain(standees, standee => standee.HoldsPixels);
 
         // The standee and its shadow are sampled in two ways, each drawn once behind the cover
         // so that the first figure found does not wait for the software renderer to build its code.
