@@ -198,10 +198,12 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             return;
         }
 
-        var generation = _generation;
-        var made = _made;
-        _ = Task.Run(() => made.Enqueue((texture, generation, MakeChain(texture))));
+        MakeOnWorker(texture, _generation, _made);
     }
+
+    // Apart, so that the frames that only ask again do not allocate the worker's closure.
+    private static void MakeOnWorker(EngineTexture texture, int generation, ConcurrentQueue<(EngineTexture, int, byte[]?)> made) =>
+        _ = Task.Run(() => made.Enqueue((texture, generation, MakeChain(texture))));
 
     /// <summary>The pixels (and levels) made on a worker: a chain to upload, or null when the texture now holds its pixels or they are to be made on the frame after a failure.</summary>
     private static byte[]? MakeChain(EngineTexture texture)

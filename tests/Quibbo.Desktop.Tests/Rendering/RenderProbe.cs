@@ -298,11 +298,18 @@ internal static class RenderProbe
         var slowest = 0d;
         var frames = 0;
         var drawn = false;
+        var waitingBytes = 0L;
         for (var frame = 3; frame < 600 && !drawn; frame++)
         {
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
-            cache.UploadMade(frame, budgetMilliseconds: 2d);
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var uploaded = cache.UploadMade(frame, budgetMilliseconds: 2d);
             drawn = cache.TryGetId(standee, frame, out _);
+            if (frame > 3 && uploaded == 0 && !drawn)
+            {
+                waitingBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+            }
+
             slowest = Math.Max(slowest, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             frames++;
             Thread.Sleep(5);
@@ -310,6 +317,7 @@ internal static class RenderProbe
 
         facts["framesUntilDrawn"] = drawn ? frames : -1;
         facts["slowestFrameMs"] = slowest;
+        facts["waitingBytes"] = waitingBytes;
         facts["paints"] = paints;
         facts["heldAfter"] = standee.HoldsPixels;
         facts["readBack"] = standee.ReadPixels().SequenceEqual(Paint());

@@ -118,6 +118,7 @@ public sealed partial class RenderingTests(RenderProbeFixture probe) : IClassFix
         var slowest = made.GetProperty("slowestFrameMs").GetDouble();
         Assert.True(slowest < 30d, $"a frame took {slowest:F1} ms: the 60 ms painting was waited for");
         Assert.Equal(1, made.GetProperty("paints").GetInt32());
+        Assert.Equal(0, made.GetProperty("waitingBytes").GetInt64()); // the frames waiting for it allocate nothing
         Assert.False(made.GetProperty("heldAfter").GetBoolean(), "Once up, the pixels are not kept.");
         Assert.True(made.GetProperty("readBack").GetBoolean());
     }
