@@ -29,6 +29,11 @@ namespace Quibbo.Desktop.Rendering;
 /// off screen at the same share of the window and scaled up; the UI is then drawn at the window's own resolution, so text stays sharp. What
 /// each quality level changes is in <see cref="RenderQuality"/>.
 /// </para>
+/// <para>
+/// A world that stands still is not drawn again (<see cref="RestsStillWorld"/>): what its cameras
+/// would draw is fingerprinted before drawing, and while that stays the same the world's picture
+/// kept from before is shown and only the UI is drawn over it.
+/// </para>
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
 {
