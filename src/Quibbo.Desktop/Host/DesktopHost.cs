@@ -262,6 +262,12 @@ internal sealed class DesktopHost : IDisposable
             Log.Info($"Frame rate: {rate} a second while the screen is still");
         }
 
+        // A still world is shown from a copy only while resting: the copy's first use costs a long frame.
+        if (_renderer is Rendering.SceneRenderer scene)
+        {
+            scene.RestsStillWorld = _rest.IsResting;
+        }
+
         if (rate != _appliedFrameRate)
         {
             _appliedFrameRate = rate;

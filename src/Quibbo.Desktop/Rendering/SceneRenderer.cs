@@ -30,7 +30,7 @@ namespace Quibbo.Desktop.Rendering;
 /// each quality level changes is in <see cref="RenderQuality"/>.
 /// </para>
 /// <para>
-/// A world that stands still is not drawn again (<see cref="RestsStillWorld"/>): what its cameras
+/// A world that stands still while the screen rests is not drawn again (<see cref="RestsStillWorld"/>): what its cameras
 /// would draw is fingerprinted before drawing, and while that stays the same the world's picture
 /// kept from before is shown and only the UI is drawn over it.
 /// </para>
@@ -87,11 +87,12 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
     public (int Width, int Height) LastWorldSize { get; private set; }
 
     /// <summary>
-    /// Whether a world that stood still since the last frame is shown again from a copy instead of
-    /// drawn (the UI is drawn over it as ever). The window's renderer does; off, every frame draws
-    /// the world, as the measurements of drawing want.
+    /// Whether a world that stood still since the last frame may be shown again from a copy instead
+    /// of drawn (the UI is drawn over it as ever). The window turns it on while the screen rests:
+    /// the software renderer's first copies cost some 100 ms and several MB once, which a resting
+    /// frame can afford and a moving one cannot. Off, every frame draws the world.
     /// </summary>
-    public bool RestsStillWorld { get; init; }
+    public bool RestsStillWorld { get; set; }
 
     /// <summary>Frames whose world was shown from the copy rather than drawn, for the tests.</summary>
     internal long StillWorldFrames { get; private set; }
