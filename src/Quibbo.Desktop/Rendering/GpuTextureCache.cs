@@ -132,8 +132,8 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         return GetId(standIn, frame);
     }
 
-    /// <summary>What is on the card now, in no order.</summary>
-    public IEnumerable<Texture2D> Resident => _textures.Values.Select(gpu => gpu.Texture);
+    /// <summary>What is on the card now, with how each is sampled, in no order.</summary>
+    public IEnumerable<SampledPicture> Sampled => _textures.Values.Select(gpu => new SampledPicture(gpu.Texture, gpu.Repeat, gpu.MipmapBias != 0f));
 
     public bool IsResident(EngineTexture texture) => _textures.TryGetValue(texture, out var gpu) && gpu.Version == texture.Version;
 

@@ -45,6 +45,9 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
 
     /// <summary>Kinds of drawing made once ahead during loads; for tests.</summary>
     internal int FirstDrawsMade => _firstDraws.Drawn;
+
+    /// <summary>Loading frames that drew kinds ahead; for tests.</summary>
+    internal int FirstDrawFrames => _firstDraws.Frames;
     private float _resident;
     private readonly CanvasPass _canvases;
     private readonly ScaledTarget _target = new();
@@ -186,9 +189,9 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
             _assets.Clear();
         }
 
-        // A kind of picture not drawn before is drawn once, or else pictures go up: each costs
+        // Kinds of drawing not made before are drawn once, or else pictures go up: each costs
         // the software renderer several milliseconds the first time, so a frame does one of them.
-        if (_firstDraws.DrawOne(_canvases.Fonts.Uploaded().Concat(_textures.Resident), _world, _meshes.Resident))
+        if (_firstDraws.DrawSome(_canvases.Fonts.Uploaded().Concat(_textures.Sampled), _world, _canvases, _meshes.Resident))
         {
             return _resident;
         }

@@ -103,14 +103,16 @@ public sealed class CanvasRenderingTests(RenderProbeFixture probe) : IClassFixtu
     }
 
     [Fact]
-    public void A_load_draws_each_new_kind_of_picture_once_one_a_frame_and_leaves_no_trace()
+    public void A_load_draws_each_new_kind_of_picture_once_and_leaves_no_trace()
     {
         var facts = probe.Fact(RenderProbe.LoadFrames);
         var firstDraws = facts.GetProperty("firstDraws").GetInt32();
 
-        // The plain panel, text, a picture, and the 3D's untextured and textured solid draws.
-        Assert.True(firstDraws >= 4, $"{firstDraws} kinds drawn ahead");
-        Assert.True(facts.GetProperty("frames").GetInt32() >= firstDraws, "one kind a frame");
+        // The plain panel and its outline, text and a picture each plain and as an outline, the
+        // UI's clipped depth clear; the 3D's untextured and textured solid, equal and see-through
+        // draws, its outline and a particle.
+        Assert.True(firstDraws >= 12, $"{firstDraws} kinds drawn ahead");
+        Assert.True(facts.GetProperty("frames").GetInt32() >= facts.GetProperty("warmFrames").GetInt32(), "drawn during the load");
 
         var loaded = probe.Picture(RenderProbe.LoadFrames);
         var plain = probe.Picture(ProbeScenes.UiShown);

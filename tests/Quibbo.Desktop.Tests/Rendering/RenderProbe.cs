@@ -171,7 +171,7 @@ internal static class RenderProbe
 
     /// <summary>
     /// Loads the UI scene the way a window does before its switch (a frame at a time, each
-    /// uploading or drawing one new kind of picture once) and then draws its picture.
+    /// uploading or drawing new kinds of picture once) and then draws its picture.
     /// </summary>
     private static Dictionary<string, int> LoadAndDraw(SceneRenderer renderer, string outputFolder)
     {
@@ -180,6 +180,7 @@ internal static class RenderProbe
         host.LoadScene(scene.Name, scene.Build);
         host.Step(2);
         var before = renderer.FirstDrawsMade;
+        var framesBefore = renderer.FirstDrawFrames;
         var frames = 0;
         while (renderer.UploadSome(host.World.Scenes.Active) < 1f && frames < 100)
         {
@@ -203,7 +204,7 @@ internal static class RenderProbe
             Raylib.EndDrawing();
         }
 
-        return new Dictionary<string, int> { ["frames"] = frames, ["firstDraws"] = renderer.FirstDrawsMade - before };
+        return new Dictionary<string, int> { ["frames"] = frames, ["firstDraws"] = renderer.FirstDrawsMade - before, ["warmFrames"] = renderer.FirstDrawFrames - framesBefore };
     }
 
     /// <summary>Bytes the renderer allocated over steady frames of the busiest scene, and how often its label was laid out.</summary>
