@@ -189,9 +189,10 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
             _assets.Clear();
         }
 
-        // Kinds of drawing not made before are drawn once, or else pictures go up: each costs
-        // the software renderer several milliseconds the first time, so a frame does one of them.
-        if (_firstDraws.DrawSome(_canvases.Fonts.Uploaded().Concat(_textures.Sampled), _world, _canvases, _meshes.Resident))
+        // Kinds of drawing the scene has and not made before are drawn once, or else pictures go
+        // up: each costs the software renderer several milliseconds the first time, so a frame
+        // does one of them.
+        if (_firstDraws.DrawSome(scene, _canvases.Fonts.Uploaded(), _textures, _world, _canvases, _meshes.Resident, _frame))
         {
             return _resident;
         }

@@ -12,7 +12,7 @@ namespace Quibbo.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe partial class WorldPass
 {
-    private enum WarmStep
+    internal enum WarmStep
     {
         Solid,
         Instanced,
@@ -25,69 +25,68 @@ internal sealed unsafe partial class WorldPass
     private readonly Matrix4x4[] _point = [Matrix4x4.CreateScale(0f)];
     private bool _warmedParticles;
 
+    /// <summary>Whether there is a mesh up to draw the 3D's kinds with.</summary>
+    public bool CanWarm(IEnumerable<GpuMesh> meshes) => IsReady && meshes.Any();
+
     /// <summary>
-    /// Draws one way of drawing not drawn before: each program with each layout of vertices
-    /// among these meshes, then each kind of picture; false when there was none left.
+    /// Draws one untextured way of drawing the scene has and that was not drawn before, with each
+    /// layout of vertices among these meshes: solid, equal and see-through draws, the outline;
+    /// false when there was none left.
     /// </summary>
-    public bool WarmOne(IEnumerable<GpuMesh> meshes, IEnumerable<SampledPicture> pictures)
+    public bool WarmPlain(IEnumerable<GpuMesh> meshes, DrawnKinds kinds)
     {
         if (!IsReady)
         {
             return false;
         }
 
-        GpuMesh? first = null;
         foreach (var mesh in meshes)
         {
-            first ??= mesh;
-            if (WarmLayout(mesh))
+            if (WarmLayout(mesh, kinds))
             {
                 return true;
             }
         }
 
-        if (first is null)
+        return false;
+    }
+
+    /// <summary>Draws a mesh wearing this picture in this way, unless that kind was drawn before; false then, or when no mesh is up.</summary>
+    public bool WarmPicture(IEnumerable<GpuMesh> meshes, SampledPicture picture, WarmStep step)
+    {
+        var first = IsReady ? meshes.FirstOrDefault() : null;
+        if (first is null || picture.Texture.Id == 0 || !_warmed.Add((step, picture.Kind)))
         {
             return false;
         }
 
-        foreach (var picture in pictures)
-        {
-            if (picture.Texture.Id == 0 || picture.Texture.Format != PixelFormat.UncompressedR8G8B8A8)
-            {
-                continue;
-            }
+        WarmDraw(first, step == WarmStep.Instanced ? _instanced : _plain, picture.Texture, step);
+        return true;
+    }
 
-            // Equal draws are plain shapes here (the toy box's blocks): only their untextured kind.
-            foreach (var step in (ReadOnlySpan<WarmStep>)[WarmStep.Solid, WarmStep.SeeThrough])
-            {
-                if (_warmed.Add((step, picture.Kind)))
-                {
-                    WarmDraw(first, _plain, picture.Texture, step);
-                    return true;
-                }
-            }
+    /// <summary>A particle burst's draw, once, when the scene has bursts.</summary>
+    public bool WarmParticles(DrawnKinds kinds)
+    {
+        if (!IsReady || !kinds.Particles || _warmedParticles)
+        {
+            return false;
         }
 
-        if (!_warmedParticles)
-        {
-            _warmedParticles = true;
-            WarmParticles();
-            return true;
-        }
-
-        return false;
+        _warmedParticles = true;
+        DrawParticleSquare();
+        return true;
     }
 
     /// <summary>The untextured draws and the outline with a mesh whose vertices hold other attributes than those drawn so far.</summary>
-    private bool WarmLayout(GpuMesh gpu)
+    private bool WarmLayout(GpuMesh gpu, DrawnKinds kinds)
     {
         var mesh = gpu.Mesh;
         var layout = (mesh.Normals != null ? 1 : 0) | (mesh.TexCoords != null ? 2 : 0) | (mesh.Colors != null ? 4 : 0) |
                      (mesh.Tangents != null ? 8 : 0) | (mesh.TexCoords2 != null ? 16 : 0) | (mesh.Indices != null ? 32 : 0);
         foreach (var step in (ReadOnlySpan<WarmStep>)[WarmStep.Solid, WarmStep.Instanced, WarmStep.SeeThrough])
         {
-            if (_layouts.Add((step, layout)))
+            var drawn = step == WarmStep.Instanced ? kinds.EqualPlainMeshes : kinds.PlainMeshes;
+            if (drawn && _layouts.Add((step, layout)))
             {
                 var program = step switch { WarmStep.Solid => _plainOpaque, WarmStep.Instanced => _instancedOpaque, _ => _plain };
                 WarmDraw(gpu, program, _white, step);
@@ -95,7 +94,7 @@ internal sealed unsafe partial class WorldPass
             }
         }
 
-        if (_outlineReady && _layouts.Add((WarmStep.Outline, layout)))
+        if (kinds.OutlinedMeshes && _outlineReady && _layouts.Add((WarmStep.Outline, layout)))
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthTest();
@@ -139,7 +138,7 @@ internal sealed unsafe partial class WorldPass
     }
 
     /// <summary>A fully transparent particle square, in the see-through state.</summary>
-    private void WarmParticles()
+    private void DrawParticleSquare()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();

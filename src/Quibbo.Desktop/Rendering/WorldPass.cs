@@ -20,7 +20,7 @@ internal sealed unsafe partial class WorldPass : IDisposable
     /// instanced call makes a buffer each time, which on the software renderer costs more than a
     /// few single draws (measured: 32 pairs drew 25 % slower instanced, 64 equal spheres 8 % faster).
     /// </summary>
-    private const int InstancedFrom = 8;
+    internal const int InstancedFrom = 8;
 
     private static readonly Material DefaultMaterial = new("Default");
 

@@ -103,16 +103,17 @@ public sealed class CanvasRenderingTests(RenderProbeFixture probe) : IClassFixtu
     }
 
     [Fact]
-    public void A_load_draws_each_new_kind_of_picture_once_and_leaves_no_trace()
+    public void A_load_draws_each_new_kind_of_picture_its_scene_draws_once_and_leaves_no_trace()
     {
         var facts = probe.Fact(RenderProbe.LoadFrames);
         var firstDraws = facts.GetProperty("firstDraws").GetInt32();
 
-        // The plain panel and its outline, text and a picture each plain and as an outline, the
-        // UI's clipped depth clear; the 3D's untextured and textured solid, equal and see-through
-        // draws, its outline and a particle.
-        Assert.True(firstDraws >= 12, $"{firstDraws} kinds drawn ahead");
+        // The plain white, the panels' shapes picture, the text, the picture, and the cube's
+        // solid and see-through draws; not an outline, as the scene has none.
+        Assert.True(firstDraws >= 6, $"{firstDraws} kinds drawn ahead");
         Assert.True(facts.GetProperty("frames").GetInt32() >= facts.GetProperty("warmFrames").GetInt32(), "drawn during the load");
+        Assert.Equal(0, facts.GetProperty("firstDrawsAgain").GetInt32());
+        Assert.Equal(1, facts.GetProperty("firstDrawsOutline").GetInt32());
 
         var loaded = probe.Picture(RenderProbe.LoadFrames);
         var plain = probe.Picture(ProbeScenes.UiShown);
