@@ -128,10 +128,10 @@ public sealed class CanvasRenderingTests(RenderProbeFixture probe) : IClassFixtu
     }
 
     [Fact]
-    public void A_text_atlas_the_next_scene_does_not_use_goes_at_the_change_and_comes_back_with_a_load_that_needs_it()
+    public void A_text_atlas_the_next_scene_does_not_use_goes_at_the_change_comes_back_with_a_load_that_needs_it_and_stands_in_for_shrunk_text()
     {
         var facts = probe.Fact(FontProbe.Name);
-        foreach (var name in new[] { "titleUp", "titleFreed", "smallUp", "titleBackBeforeItsFrame", "titleKept", "smallFreed" })
+        foreach (var name in new[] { "titleUp", "titleFreed", "smallUp", "titleBackBeforeItsFrame", "titleKept", "smallFreed", "shrunkBakesNone" })
         {
             Assert.True(facts.GetProperty(name).GetBoolean(), name);
         }
