@@ -61,6 +61,7 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
 
     public SceneRenderer()
     {
+        RendererCode.CompileAhead();
         _world = new WorldPass(_meshes, _textures);
         _canvases = new CanvasPass(_textures, _world);
         _uploads = new SceneUploads(_textures, _meshes);
