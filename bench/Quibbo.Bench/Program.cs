@@ -13,6 +13,11 @@ internal static class Program
             return Vision.VisionSuite.Run(args[1..]);
         }
 
+        if (args is [Floor.SpikeFloorSuite.SuiteName, ..])
+        {
+            return Floor.SpikeFloorSuite.Run(args[1..]);
+        }
+
         if (args is [Footprint.FootprintSuite.SuiteName])
         {
             return Footprint.FootprintSuite.Run();
@@ -28,8 +33,8 @@ internal static class Program
 
         if (suite is null || !Suites.All.TryGetValue(suite, out var cases))
         {
-            string[] special = [Soak.MenuCycleSoak.SuiteName, Vision.VisionSuite.SuiteName, Footprint.FootprintSuite.SuiteName];
-            Console.Error.WriteLine($"usage: Quibbo.Bench SUITE [PART OF A CASE'S NAME]   (suites: {string.Join(", ", Suites.All.Keys.Concat(special).Order(StringComparer.Ordinal))}; soak [CYCLES] [--without-collector]; vision [FRAMES [SEED [TRACKFRAMES]]])");
+            string[] special = [Soak.MenuCycleSoak.SuiteName, Vision.VisionSuite.SuiteName, Footprint.FootprintSuite.SuiteName, Floor.SpikeFloorSuite.SuiteName];
+            Console.Error.WriteLine($"usage: Quibbo.Bench SUITE [PART OF A CASE'S NAME]   (suites: {string.Join(", ", Suites.All.Keys.Concat(special).Order(StringComparer.Ordinal))}; soak [CYCLES] [--without-collector]; vision [FRAMES [SEED [TRACKFRAMES]]]; floor [SECONDS [PICTURES]])");
             return 2;
         }
 
