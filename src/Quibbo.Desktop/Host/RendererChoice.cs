@@ -13,7 +13,7 @@ internal static class RendererChoice
 {
     public static IFrameRenderer Create(Colour background)
     {
-        var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer { RestsStillWorld = true };
         if (renderer.IsReady)
         {
             return renderer;

@@ -19,6 +19,11 @@ internal static class FrameFingerprint
 
     public static void Begin() => _hash = 0xCBF29CE484222325UL;
 
+    /// <summary>Goes back to a value read before, dropping what was added since.</summary>
+    public static void Restore(ulong value) => _hash = value;
+
+    public static void Add(ulong value) => Add(unchecked((long)value));
+
     public static void Add(uint value) => _hash = (_hash ^ value) * Prime;
 
     public static void Add(int value) => Add(unchecked((uint)value));

@@ -29,6 +29,11 @@ namespace Quibbo.Desktop.Rendering;
 /// off screen at the same share of the window and scaled up; the UI is then drawn at the window's own resolution, so text stays sharp. What
 /// each quality level changes is in <see cref="RenderQuality"/>.
 /// </para>
+/// <para>
+/// A world that stands still is not drawn again (<see cref="RestsStillWorld"/>): what its cameras
+/// would draw is fingerprinted before drawing, and while that stays the same the world's picture
+/// kept from before is shown and only the UI is drawn over it.
+/// </para>
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
 {
@@ -51,6 +56,11 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
     private float _resident;
     private readonly CanvasPass _canvases;
     private readonly ScaledTarget _target = new();
+    private readonly StillWorld _still = new();
+    private ulong _lastWorldFingerprint;
+    private bool _worldStill;
+    private bool _targetHolds;
+    private ulong _targetFingerprint;
     private readonly SceneUploads _uploads;
     private readonly List<Camera> _cameras = [];
     private readonly SceneAssets _assets = new();
@@ -79,6 +89,16 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
 
     /// <summary>Size of the picture the world was last drawn at: the window's, or smaller for a lower render resolution.</summary>
     public (int Width, int Height) LastWorldSize { get; private set; }
+
+    /// <summary>
+    /// Whether a world that stood still since the last frame is shown again from a copy instead of
+    /// drawn (the UI is drawn over it as ever). The window's renderer does; off, every frame draws
+    /// the world, as the measurements of drawing want.
+    /// </summary>
+    public bool RestsStillWorld { get; init; }
+
+    /// <summary>Frames whose world was shown from the copy rather than drawn, for the tests.</summary>
+    internal long StillWorldFrames { get; private set; }
 
     /// <summary>Equal for two frames that drew the same picture: see <see cref="FrameFingerprint"/>.</summary>
     public ulong PictureFingerprint { get; private set; }
@@ -127,7 +147,6 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
             width = Math.Max(1, (int)(framebufferWidth * scale));
             height = Math.Max(1, (int)(framebufferHeight * scale));
             _target.Ensure(width, height);
-            Raylib.BeginTextureMode(_target.Target);
         }
 
         LastWorldSize = (width, height);
@@ -141,22 +160,38 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
         FrameFingerprint.Add(light.GetHashCode());
         FrameFingerprint.Add(quality.GetHashCode());
         var worldHidden = drawUi && _canvases.Prepare(world);
-        if (_uploads.DueRehearsal is { } rehearsal)
+        var rests = RestsStillWorld && !changed && _uploads.DueRehearsal is null;
+        if (!ShowStillWorld(world, framebufferWidth, framebufferHeight, light, quality, worldHidden, offScreen, rests, out var fingerprint))
         {
-            // Still a loading frame: the cameras' clear below wipes what this draws.
-            _world.Rehearse(rehearsal, _frame);
-            _uploads.Rehearsed();
-        }
+            if (offScreen)
+            {
+                Raylib.BeginTextureMode(_target.Target);
+                Rlgl.Viewport(0, 0, width, height);
+            }
 
-        DrawCameras(world, height, light, quality, worldHidden);
+            // What the drawing adds to the frame's fingerprint is in the world's already.
+            var frameSoFar = FrameFingerprint.Value;
+            if (_uploads.DueRehearsal is { } rehearsal)
+            {
+                // Still a loading frame: the cameras' clear below wipes what this draws.
+                _world.Rehearse(rehearsal, _frame);
+                _uploads.Rehearsed();
+            }
+
+            DrawCameras(world, height, light, quality, worldHidden);
+            FrameFingerprint.Restore(frameSoFar);
+            if (offScreen)
+            {
+                Raylib.EndTextureMode();
+            }
+
+            KeepStillWorld(fingerprint, offScreen, rests && !worldHidden);
+        }
 
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
         SetScreenProjection(world.Screen);
         if (offScreen)
         {
-            Raylib.EndTextureMode();
-            Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
-            SetScreenProjection(world.Screen);
             UiBatch.Quad(_target.TextureId, Identity, 0f, 0f, world.Screen.Width, world.Screen.Height, 0f, 0f, 1f, 1f, (255, 255, 255, 255));
         }
 
@@ -221,6 +256,7 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
         _world.Dispose();
         _canvases.Dispose();
         _target.Dispose();
+        _still.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
     }
@@ -231,6 +267,8 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
         var left = _scene;
         _scene = world.Scenes.Active;
         _canvases.SceneChanged();
+        _still.Dispose();
+        _targetHolds = false;
         _assets.Collect(world);
         var textures = _textures.KeepOnly(_assets.Textures);
         var meshes = _meshes.KeepOnly(_assets.Meshes);
@@ -249,6 +287,103 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
             NativeHeap.GiveBackFreed();
             Log.Info($"Scene {_scene.Name}: freed {textures} textures, {meshes} meshes and {atlases} text atlases; {_textures.Count} textures ({_textures.Bytes / (1024 * 1024)} MB) and {_meshes.Count} meshes ({_meshes.Bytes / (1024 * 1024)} MB) stay on the graphics card");
         }
+    }
+
+    /// <summary>
+    /// Takes the world's fingerprint from what the cameras would draw, before anything is drawn,
+    /// and shows the kept world instead when it is the one kept; true then. The frame's
+    /// fingerprint takes the world's in place of what the drawing adds, so a shown frame and a
+    /// drawn one of the same picture are equal. A moving world pays only this.
+    /// </summary>
+    private bool ShowStillWorld(World world, int framebufferWidth, int framebufferHeight, in SceneLight light, in RenderQuality quality, bool hidden, bool offScreen, bool rests, out ulong fingerprint)
+    {
+        var frameSoFar = FrameFingerprint.Value;
+        FrameFingerprint.Begin();
+        FrameFingerprint.Add(framebufferWidth);
+        FrameFingerprint.Add(framebufferHeight);
+        AddWorldFingerprint(world, light, quality, hidden);
+        fingerprint = FrameFingerprint.Value;
+        FrameFingerprint.Restore(frameSoFar);
+        FrameFingerprint.Add(fingerprint);
+
+        // A covered world is only a clear, with nothing to keep.
+        rests &= !hidden;
+        _worldStill = rests && fingerprint == _lastWorldFingerprint;
+        _lastWorldFingerprint = fingerprint;
+        var kept = offScreen
+            ? rests && _targetHolds && _targetFingerprint == fingerprint
+            : _worldStill && _still.Holds(fingerprint, framebufferWidth, framebufferHeight);
+        if (!kept)
+        {
+            return false;
+        }
+
+        if (!offScreen)
+        {
+            _still.Show();
+        }
+
+        MeshDrawCalls = 0;
+        StillWorldFrames++;
+        return true;
+    }
+
+    /// <summary>
+    /// After the world was drawn: the off-screen picture keeps it as it is; the screen is copied
+    /// only once the world has stood still for a frame, so a moving one never pays for the copy.
+    /// </summary>
+    private void KeepStillWorld(ulong fingerprint, bool offScreen, bool rests)
+    {
+        if (offScreen)
+        {
+            _targetHolds = rests;
+            _targetFingerprint = fingerprint;
+        }
+        else if (_worldStill)
+        {
+            _still.Keep(fingerprint, LastWorldSize.Width, LastWorldSize.Height);
+        }
+        else
+        {
+            _still.Forget();
+        }
+    }
+
+    /// <summary>Everything the cameras' drawing of the world depends on, camera by camera, as they would draw it.</summary>
+    private void AddWorldFingerprint(World world, in SceneLight light, in RenderQuality quality, bool hidden)
+    {
+        FrameFingerprint.Add(LastWorldSize.Width);
+        FrameFingerprint.Add(LastWorldSize.Height);
+        FrameFingerprint.Add(hidden);
+        if (hidden)
+        {
+            return;
+        }
+
+        FrameFingerprint.Add(light.GetHashCode());
+        FrameFingerprint.Add(quality.GetHashCode());
+        FrameFingerprint.Add(world.Screen.Width);
+        FrameFingerprint.Add(world.Screen.Height);
+        Camera.GetCameras(_cameras);
+        FrameFingerprint.Add(_cameras.Count);
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            var view = new RenderView(camera, LastWorldSize.Height);
+            FrameFingerprint.Add(view.Projection);
+            FrameFingerprint.Add(view.View);
+            FrameFingerprint.Add((int)camera.ClearMode);
+            FrameFingerprint.Add(camera.ClearColour.ToBytes());
+            FrameFingerprint.Add(camera.CullingMask);
+            if (camera.ClearMode == CameraClear.Picture)
+            {
+                _world.AddPictureFingerprint(camera.Background);
+            }
+
+            _world.AddFingerprint(world, view, _frame);
+        }
+
+        _cameras.Clear();
     }
 
     private void DrawCameras(World world, int height, in SceneLight light, in RenderQuality quality, bool hidden)

@@ -51,6 +51,9 @@ internal static class RenderProbe
             facts["pixelsAfterUpload"] = PixelsAfterUpload();
             facts["madeWhenShown"] = MadeWhenShown();
             facts[StillnessProbe.Name] = StillnessProbe.Run(renderer, outputFolder);
+            facts[StillnessProbe.Resting] = StillnessProbe.RunResting(outputFolder);
+            facts[StillWorldProbe.Name] = StillWorldProbe.Run(renderer, outputFolder, lowResolution: false);
+            facts[StillWorldProbe.LowResolution] = StillWorldProbe.Run(renderer, outputFolder, lowResolution: true);
             facts[CaptureProbe.Picture] = CaptureProbe.Run(renderer, outputFolder);
             facts[CoverProbe.Name] = CoverProbe.Run(renderer, outputFolder);
             facts[LoadFrames] = LoadAndDraw(renderer, outputFolder);

@@ -126,14 +126,17 @@ public sealed partial class RenderingTests(RenderProbeFixture probe) : IClassFix
     [Fact]
     public void ThePictureFingerprintChangesWithAnythingDrawnAndOnlyThen()
     {
-        var stillness = probe.Fact(StillnessProbe.Name);
-        foreach (var change in stillness.EnumerateObject())
+        foreach (var renderer in (string[])[StillnessProbe.Name, StillnessProbe.Resting])
         {
-            var expected = !change.Name.StartsWith("nothing", StringComparison.Ordinal);
-            Assert.True(change.Value.GetBoolean() == expected, $"after {change.Name}: {(expected ? "the same fingerprint" : "another fingerprint")}");
-        }
+            var stillness = probe.Fact(renderer);
+            foreach (var change in stillness.EnumerateObject())
+            {
+                var expected = !change.Name.StartsWith("nothing", StringComparison.Ordinal);
+                Assert.True(change.Value.GetBoolean() == expected, $"{renderer}, after {change.Name}: {(expected ? "another fingerprint" : "the same fingerprint")}");
+            }
 
-        Assert.Equal(8, stillness.EnumerateObject().Count());
+            Assert.Equal(8, stillness.EnumerateObject().Count());
+        }
     }
 
     [Fact]

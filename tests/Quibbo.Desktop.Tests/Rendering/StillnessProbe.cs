@@ -19,9 +19,18 @@ internal static class StillnessProbe
 {
     public const string Name = "stillness";
 
-    public static Dictionary<string, bool> Run(SceneRenderer renderer, string outputFolder)
+    /// <summary>The same through a renderer that shows a still world again instead of drawing it.</summary>
+    public const string Resting = "stillness-resting";
+
+    public static Dictionary<string, bool> RunResting(string outputFolder)
     {
-        using var host = new HeadlessHost(new HeadlessPlatform(Path.Join(outputFolder, "stillness-data")));
+        using var renderer = new SceneRenderer { RestsStillWorld = true };
+        return Run(renderer, outputFolder, "stillness-resting-data");
+    }
+
+    public static Dictionary<string, bool> Run(SceneRenderer renderer, string outputFolder, string dataFolder = "stillness-data")
+    {
+        using var host = new HeadlessHost(new HeadlessPlatform(Path.Join(outputFolder, dataFolder)));
         var scene = ProbeScenes.All.First(s => s.Name == ProbeScenes.UiShown);
         host.LoadScene(scene.Name, scene.Build);
         host.Step(2);
