@@ -51,8 +51,12 @@ internal sealed class RealCamera : IDisposable
             return Fallback(reason);
         }
 
-        return new RealCamera(new VisionWorker(source, ContentSet.DefaultSeed, options.CameraFieldOfView));
+        return Start(source, options.CameraFieldOfView);
     }
+
+    /// <summary>The camera reading the given pictures, which it owns from now on.</summary>
+    internal static RealCamera Start(IFrameSource source, double horizontalFieldOfView) =>
+        new(new VisionWorker(source, ContentSet.DefaultSeed, horizontalFieldOfView));
 
     public void Dispose() => Worker.Dispose();
 

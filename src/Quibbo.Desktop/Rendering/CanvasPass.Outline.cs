@@ -31,6 +31,23 @@ internal sealed partial class CanvasPass
         }
     }
 
+    /// <summary>A fully transparent rectangle through the outline's program with this picture, so its first ring finds it built; false when there is no such program.</summary>
+    public bool WarmOutline(uint texture)
+    {
+        if (!_silhouetteReady)
+        {
+            return false;
+        }
+
+        FirstDrawWarmUp.Cover(() =>
+        {
+            Raylib.BeginShaderMode(_silhouette);
+            UiBatch.Quad(texture, new ScreenAffine(Vector2.Zero, Vector2.UnitX, Vector2.UnitY), -1f, -1f, -0.5f, -0.5f, 0f, 0f, 1f, 1f, (255, 255, 255, 0));
+            Raylib.EndShaderMode();
+        });
+        return true;
+    }
+
     private void DrawOutline(UIGraphic graphic, HighlightOutline outline, in ScreenAffine affine, UIRect area, float opacity, Clip clip)
     {
         if (!_silhouetteReady || graphic is not (Image or RawImage))

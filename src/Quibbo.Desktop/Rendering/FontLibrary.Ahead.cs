@@ -173,13 +173,13 @@ internal sealed partial class FontLibrary
     }
 
     /// <summary>The pictures of the atlases uploaded so far.</summary>
-    public IEnumerable<Texture2D> Uploaded()
+    public IEnumerable<SampledPicture> Uploaded()
     {
         foreach (var atlas in _atlases)
         {
             if (atlas is not null)
             {
-                yield return atlas.Font.Texture;
+                yield return new SampledPicture(atlas.Font.Texture, Repeat: false, Biased: false);
             }
         }
     }

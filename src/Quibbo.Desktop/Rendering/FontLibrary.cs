@@ -67,8 +67,40 @@ internal sealed partial class FontLibrary : IDisposable
             return _builtIn ??= new FontAtlas(Raylib.GetFontDefault(), owned: false);
         }
 
+        if ((_atlases[face, bucket] ??= TakeBaked(face, bucket)) is null && Near(face, bucket, pixels) is { } near)
+        {
+            // Text passing through a size its scene does not know (a panel growing in) takes an
+            // atlas that is up rather than baking one in the frame (3 to 20 ms).
+            return near;
+        }
+
         _drawn[face, bucket] = true;
-        return _atlases[face, bucket] ??= TakeBaked(face, bucket) ?? Load(_paths[face]!, Sizes[bucket]);
+        return _atlases[face, bucket] ??= Load(_paths[face]!, Sizes[bucket]);
+    }
+
+    /// <summary>
+    /// An atlas of the face that is up and can stand in for this size: the nearest larger one
+    /// (at most twice as large, or any for text too small to read), else a slightly smaller one.
+    /// </summary>
+    private FontAtlas? Near(int face, int bucket, float pixels)
+    {
+        for (var larger = bucket + 1; larger < Sizes.Length; larger++)
+        {
+            if (_atlases[face, larger] is { } atlas && (pixels < Sizes[0] || Sizes[larger] <= 2f * pixels))
+            {
+                return atlas;
+            }
+        }
+
+        for (var smaller = bucket - 1; smaller >= 0 && Sizes[smaller] >= 0.75f * pixels; smaller--)
+        {
+            if (_atlases[face, smaller] is { } atlas)
+            {
+                return atlas;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Whether an atlas for text of this style and size is on the graphics card; for tests.</summary>

@@ -117,7 +117,22 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     /// For drawing in a picture's place before it exists (a loading frame's warm-up): a tiny
     /// picture sampled the same way, which the software renderer builds the same code for.
     /// </summary>
-    public uint StandInId(EngineTexture texture, long frame)
+    public uint StandInId(EngineTexture texture, long frame) => GetId(StandIn(texture), frame);
+
+    /// <summary>The picture as the warm-up draws it: the texture when it is up, or else its stand-in (<see cref="StandInId"/>).</summary>
+    public SampledPicture SampledOrStandIn(EngineTexture texture, long frame)
+    {
+        if (!_textures.TryGetValue(texture, out var gpu))
+        {
+            var standIn = StandIn(texture);
+            Get(standIn, frame);
+            _textures.TryGetValue(standIn, out gpu);
+        }
+
+        return new SampledPicture(gpu!.Texture, gpu.Repeat, gpu.MipmapBias != 0f);
+    }
+
+    private EngineTexture StandIn(EngineTexture texture)
     {
         var sampling = (texture.Mipmaps, texture.Repeat, texture.MipmapBias, int.IsPow2(texture.Width), int.IsPow2(texture.Height));
         if (!_standIns.TryGetValue(sampling, out var standIn))
@@ -129,11 +144,8 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             _standIns.Add(sampling, standIn);
         }
 
-        return GetId(standIn, frame);
+        return standIn;
     }
-
-    /// <summary>What is on the card now, in no order.</summary>
-    public IEnumerable<Texture2D> Resident => _textures.Values.Select(gpu => gpu.Texture);
 
     public bool IsResident(EngineTexture texture) => _textures.TryGetValue(texture, out var gpu) && gpu.Version == texture.Version;
 

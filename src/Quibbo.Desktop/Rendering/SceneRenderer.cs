@@ -50,6 +50,9 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
 
     /// <summary>Kinds of drawing made once ahead during loads; for tests.</summary>
     internal int FirstDrawsMade => _firstDraws.Drawn;
+
+    /// <summary>Loading frames that drew kinds ahead; for tests.</summary>
+    internal int FirstDrawFrames => _firstDraws.Frames;
     private float _resident;
     private readonly CanvasPass _canvases;
     private readonly ScaledTarget _target = new();
@@ -68,6 +71,7 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
 
     public SceneRenderer()
     {
+        RendererCode.CompileAhead();
         _world = new WorldPass(_meshes, _textures);
         _canvases = new CanvasPass(_textures, _world);
         _uploads = new SceneUploads(_textures, _meshes);
@@ -222,9 +226,10 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
             _assets.Clear();
         }
 
-        // A kind of picture not drawn before is drawn once, or else pictures go up: each costs
-        // the software renderer several milliseconds the first time, so a frame does one of them.
-        if (_firstDraws.DrawOne(_canvases.Fonts.Uploaded().Concat(_textures.Resident), _world, _meshes.Resident))
+        // Kinds of drawing the scene has and not made before are drawn once, or else pictures go
+        // up: each costs the software renderer several milliseconds the first time, so a frame
+        // does one of them.
+        if (_firstDraws.DrawSome(scene, _canvases.Fonts.Uploaded(), _textures, _world, _canvases, _meshes.Resident, _frame))
         {
             return _resident;
         }

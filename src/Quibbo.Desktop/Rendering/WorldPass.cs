@@ -20,7 +20,7 @@ internal sealed unsafe partial class WorldPass : IDisposable
     /// instanced call makes a buffer each time, which on the software renderer costs more than a
     /// few single draws (measured: 32 pairs drew 25 % slower instanced, 64 equal spheres 8 % faster).
     /// </summary>
-    private const int InstancedFrom = 8;
+    internal const int InstancedFrom = 8;
 
     private static readonly Material DefaultMaterial = new("Default");
 
@@ -45,9 +45,6 @@ internal sealed unsafe partial class WorldPass : IDisposable
 
     private Matrix4x4[] _instances = new Matrix4x4[256];
 
-    // The kinds of solid draw made once ahead (untextured; pictures with and without levels).
-    private readonly HashSet<bool> _warmed = [];
-    private bool _warmedPlain;
     private long _frame;
 
     public WorldPass(GpuMeshCache meshes, GpuTextureCache textures)
@@ -138,47 +135,6 @@ internal sealed unsafe partial class WorldPass : IDisposable
         Array.Clear(_sprites, 0, _spriteCount);
         Array.Clear(_effects, 0, _effectCount);
         Array.Clear(_outlines, 0, _outlinedCount);
-    }
-
-    /// <summary>
-    /// Draws the mesh once, shrunk to a point so nothing shows, through the program and with the
-    /// picture of one solid draw not made before (untextured, then each kind of picture), the
-    /// state as the 3D passes set it; false when there was none left.
-    /// </summary>
-    public bool WarmOne(GpuMesh mesh, IEnumerable<Texture2D> pictures)
-    {
-        if (!IsReady)
-        {
-            return false;
-        }
-
-        if (_warmedPlain)
-        {
-            foreach (var picture in pictures)
-            {
-                if (picture.Id != 0 && picture.Format == PixelFormat.UncompressedR8G8B8A8 && _warmed.Add(picture.Mipmaps > 1))
-                {
-                    WarmDraw(mesh, _plain, picture);
-                    return true;
-                }
-            }
-
-            return false;
-        }
-
-        _warmedPlain = true;
-        WarmDraw(mesh, _plainOpaque, _white);
-        return true;
-    }
-
-    private static void WarmDraw(GpuMesh mesh, LitProgram program, Texture2D picture)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        program.SetSurface(Vector4.One, new Vector4(0f, 0f, 1f, 1f), true, picture);
-        Raylib.DrawMesh(mesh.Mesh, program.Material, Matrix4x4.CreateScale(0f));
-        Rlgl.DisableDepthTest();
     }
 
     public void Dispose()

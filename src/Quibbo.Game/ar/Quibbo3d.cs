@@ -57,6 +57,10 @@ public class Quibbo3d : Behaviour
 
     [NotCopied] private Action? _canjumpAgain;
 
+    // The ground the walk's goal was tapped on, and where it was then.
+    [NotCopied] private Transform? _walkGround;
+    [NotCopied] private Matrix4x4 _walkGroundWas;
+
     private TargetController? Presentation => CharacterMoves.Presentation(targetController);
 
     public void OnImageRecognized()
@@ -81,6 +85,7 @@ public class Quibbo3d : Behaviour
     {
         setRunTrigger = true;
         moveTowardsTarget = false;
+        _walkGround = null;
         CharacterMoves.SlideOut(tutorialPanel, Presentation);
         RemoveNewQuibboInstant();
     }
@@ -105,6 +110,7 @@ public class Quibbo3d : Behaviour
 
     protected override void OnFrame()
     {
+        FollowWalkGround();
         HandleTouches();
         if (moveTowardsTarget)
         {
@@ -175,6 +181,8 @@ public class Quibbo3d : Behaviour
             SpawnParticle(particleClick, hit.Point, particleClickScale, particleClickRotationOffset, drawableParent, 0f, 0f);
             walkTarget = WalkTargetAround(hit, presentation?.targetCount ?? 0);
             moveTowardsTarget = true;
+            _walkGround = hit.Object.Transform;
+            _walkGroundWas = _walkGround.WorldMatrix;
         }
     }
 
@@ -187,6 +195,33 @@ public class Quibbo3d : Behaviour
 
         var angle = (recognizedOrder - 1) * MathF.PI * 2f / targetCount;
         return hit.Point + (CircleRadius * new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)));
+    }
+
+    /// <summary>
+    /// The goal is a point of the ground it was tapped on: when that ground moves (through a real
+    /// camera the view stays put and the card's ground moves as the camera sees it), the goal goes
+    /// with it, so the character still arrives where the player tapped.
+    /// </summary>
+    private void FollowWalkGround()
+    {
+        if (_walkGround is not { } ground)
+        {
+            return;
+        }
+
+        if (!moveTowardsTarget || !SceneObject.IsAlive(ground.Object))
+        {
+            _walkGround = null;
+            return;
+        }
+
+        var now = ground.WorldMatrix;
+        if (now != _walkGroundWas && Matrix4x4.Invert(_walkGroundWas, out var back))
+        {
+            walkTarget = Vector3.Transform(Vector3.Transform(walkTarget, back), now);
+        }
+
+        _walkGroundWas = now;
     }
 
     private void Walk()
@@ -218,6 +253,7 @@ public class Quibbo3d : Behaviour
             characterAnim?.SetTrigger(FigureStates.Idle);
             setRunTrigger = true;
             moveTowardsTarget = false;
+            _walkGround = null;
         }
     }
 

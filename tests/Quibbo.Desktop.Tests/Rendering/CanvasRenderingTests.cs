@@ -103,14 +103,17 @@ public sealed class CanvasRenderingTests(RenderProbeFixture probe) : IClassFixtu
     }
 
     [Fact]
-    public void A_load_draws_each_new_kind_of_picture_once_one_a_frame_and_leaves_no_trace()
+    public void A_load_draws_each_new_kind_of_picture_its_scene_draws_once_and_leaves_no_trace()
     {
         var facts = probe.Fact(RenderProbe.LoadFrames);
         var firstDraws = facts.GetProperty("firstDraws").GetInt32();
 
-        // The plain panel, text, a picture, and the 3D's untextured and textured solid draws.
-        Assert.True(firstDraws >= 4, $"{firstDraws} kinds drawn ahead");
-        Assert.True(facts.GetProperty("frames").GetInt32() >= firstDraws, "one kind a frame");
+        // The plain white, the panels' shapes picture, the text, the picture, and the cube's
+        // solid and see-through draws; not an outline, as the scene has none.
+        Assert.True(firstDraws >= 6, $"{firstDraws} kinds drawn ahead");
+        Assert.True(facts.GetProperty("frames").GetInt32() >= facts.GetProperty("warmFrames").GetInt32(), "drawn during the load");
+        Assert.Equal(0, facts.GetProperty("firstDrawsAgain").GetInt32());
+        Assert.Equal(1, facts.GetProperty("firstDrawsOutline").GetInt32());
 
         var loaded = probe.Picture(RenderProbe.LoadFrames);
         var plain = probe.Picture(ProbeScenes.UiShown);
@@ -125,10 +128,10 @@ public sealed class CanvasRenderingTests(RenderProbeFixture probe) : IClassFixtu
     }
 
     [Fact]
-    public void A_text_atlas_the_next_scene_does_not_use_goes_at_the_change_and_comes_back_with_a_load_that_needs_it()
+    public void A_text_atlas_the_next_scene_does_not_use_goes_at_the_change_comes_back_with_a_load_that_needs_it_and_stands_in_for_shrunk_text()
     {
         var facts = probe.Fact(FontProbe.Name);
-        foreach (var name in new[] { "titleUp", "titleFreed", "smallUp", "titleBackBeforeItsFrame", "titleKept", "smallFreed" })
+        foreach (var name in new[] { "titleUp", "titleFreed", "smallUp", "titleBackBeforeItsFrame", "titleKept", "smallFreed", "shrunkBakesNone" })
         {
             Assert.True(facts.GetProperty(name).GetBoolean(), name);
         }

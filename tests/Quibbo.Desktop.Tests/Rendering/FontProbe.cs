@@ -11,6 +11,7 @@ namespace Quibbo.Desktop.Tests.Rendering;
 /// A scene with a big bold title, then one with small text only, then the first again: the
 /// title's atlas goes at the change to the small one, and comes back during the first one's
 /// load (rasterised on a worker, uploaded by a loading frame) before its first frame is drawn.
+/// Shrunk, the title is drawn from its atlas.
 /// </summary>
 internal static class FontProbe
 {
@@ -58,6 +59,11 @@ internal static class FontProbe
         facts["titleKept"] = fonts.IsUploaded(FontStyle.Bold, title);
         facts["smallFreed"] = !fonts.IsUploaded(FontStyle.Normal, small);
         facts["loadingFrames"] = frames;
+
+        // The title shrunk (a panel growing in passes through such sizes): drawn from the atlas that is up, none baked in the frame.
+        host.World.UI.Canvases[0].Object.FindChild("Text")!.Transform.LocalScale = new System.Numerics.Vector3(0.1f);
+        Draw(renderer, host);
+        facts["shrunkBakesNone"] = !fonts.IsUploaded(FontStyle.Bold, title * 0.1f) && fonts.IsUploaded(FontStyle.Bold, title);
         return facts;
     }
 

@@ -174,23 +174,15 @@ internal static class RenderProbe
 
     /// <summary>
     /// Loads the UI scene the way a window does before its switch (a frame at a time, each
-    /// uploading or drawing one new kind of picture once) and then draws its picture.
+    /// uploading or drawing new kinds of picture once) and then draws its picture.
     /// </summary>
     private static Dictionary<string, int> LoadAndDraw(SceneRenderer renderer, string outputFolder)
     {
         using var host = NewHost(Path.Join(outputFolder, "load-data"));
         var scene = ProbeScenes.All.First(s => s.Name == ProbeScenes.UiShown);
-        host.LoadScene(scene.Name, scene.Build);
-        host.Step(2);
         var before = renderer.FirstDrawsMade;
-        var frames = 0;
-        while (renderer.UploadSome(host.World.Scenes.Active) < 1f && frames < 100)
-        {
-            frames++;
-            Raylib.BeginDrawing();
-            renderer.Draw(host.World, drawUi: true);
-            Raylib.EndDrawing();
-        }
+        var framesBefore = renderer.FirstDrawFrames;
+        var frames = Load(renderer, host, scene);
 
         for (var frame = 0; frame < 2; frame++)
         {
@@ -206,7 +198,34 @@ internal static class RenderProbe
             Raylib.EndDrawing();
         }
 
-        return new Dictionary<string, int> { ["frames"] = frames, ["firstDraws"] = renderer.FirstDrawsMade - before };
+        var facts = new Dictionary<string, int> { ["frames"] = frames, ["firstDraws"] = renderer.FirstDrawsMade - before, ["warmFrames"] = renderer.FirstDrawFrames - framesBefore };
+
+        // The same scene again, then one with an outlined mesh, which the first does not have.
+        foreach (var (fact, name) in (ReadOnlySpan<(string, string)>)[("firstDrawsAgain", ProbeScenes.UiShown), ("firstDrawsOutline", ProbeScenes.Outline)])
+        {
+            before = renderer.FirstDrawsMade;
+            Load(renderer, host, ProbeScenes.All.First(s => s.Name == name));
+            facts[fact] = renderer.FirstDrawsMade - before;
+        }
+
+        return facts;
+    }
+
+    /// <summary>Loads a scene a frame at a time until it is resident; returns the frames it took.</summary>
+    private static int Load(SceneRenderer renderer, HeadlessHost host, ProbeScene scene)
+    {
+        host.LoadScene(scene.Name, scene.Build);
+        host.Step(2);
+        var frames = 0;
+        while (renderer.UploadSome(host.World.Scenes.Active) < 1f && frames < 100)
+        {
+            frames++;
+            Raylib.BeginDrawing();
+            renderer.Draw(host.World, drawUi: true);
+            Raylib.EndDrawing();
+        }
+
+        return frames;
     }
 
     /// <summary>Bytes the renderer allocated over steady frames of the busiest scene, and how often its label was laid out.</summary>

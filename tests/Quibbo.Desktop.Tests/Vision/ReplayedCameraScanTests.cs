@@ -24,8 +24,8 @@ public sealed class ReplayedCameraScanTests
         var frames = Path.Join(cli.Root, "frames");
         CameraFrames.Write(frames, Path.Join(print, $"card-{entry.Number:00}-{entry.FlagName}.png"), 10);
 
-        using var camera = RealCamera.TryStart(new HostOptions { CameraFrames = frames }, out var problem);
-        Assert.True(camera is not null, problem);
+        using var stepped = new SteppedCamera(frames, HostOptions.DefaultCameraFieldOfView);
+        var camera = stepped.Camera;
         var folders = DesktopFolders.Resolve(cli.DataDir, _ => null, out var folderProblem);
         Assert.True(folders is not null, folderProblem);
         using var host = new HeadlessHost(new DesktopPlatform(folders, tracking: camera.Tracking), DesktopScenes.Create());
@@ -43,11 +43,11 @@ public sealed class ReplayedCameraScanTests
         var placedWhenRecognised = new List<Vector3>();
         tracker.Recognised += target => placedWhenRecognised.Add(target.Transform.Position);
         var dispatcher = host.ActiveScene.Find(ScanScene.DispatcherName)!.GetComponent<MultipleTargetsController>()!;
-        var deadline = DateTime.UtcNow.AddSeconds(40);
-        while (!(bool)collected.GetValue(store) && DateTime.UtcNow < deadline)
+        // One new picture a frame, each taken by exactly one frame, however busy the machine.
+        for (var given = 0; given < 30 && !(bool)collected.GetValue(store); given++)
         {
+            stepped.Give();
             host.Step();
-            Thread.Sleep(5);
         }
 
         Assert.Null(camera.Worker.Failure);
@@ -85,15 +85,30 @@ public sealed class ReplayedCameraScanTests
         // walking on the card's plane and staying upright on it.
         host.StepSeconds(7f);
         var goal = card.Transform.Position + (card.Transform.Right * 1.2f);
+        var goalOnCard = card.Transform.InverseTransformPoint(goal);
         var tap = Camera.Main!.WorldToScreenPoint(goal);
         host.Tap(new Vector2(tap.X, tap.Y));
         host.Step();
         Assert.True(standing.moveTowardsTarget, "the tap on the table did not start a walk");
         Assert.True(Vector3.Distance(goal, standing.walkTarget) < 0.05f, $"walks to {standing.walkTarget}, not {goal}");
-        host.StepSeconds(3f);
+
+        // Half way, five more pictures: the camera sees the card 5 mm away from where it was (the
+        // frames slide it a millimetre each, then back). The tapped point is a point of the table,
+        // so it goes with the card.
+        host.StepSeconds(1f);
+        var cardWas = card.Transform.Position;
+        for (var more = 0; more < 5; more++)
+        {
+            stepped.Give();
+            host.Step();
+        }
+
+        Assert.True(Vector3.Distance(cardWas, card.Transform.Position) > 0.07f, $"the card moved from {cardWas} to {card.Transform.Position} only");
+        host.StepSeconds(2f);
         Assert.False(standing.moveTowardsTarget, "the walk did not end");
         var body = standing.moveParent!.Transform;
-        Assert.True(Vector3.Distance(goal, body.Position) < 0.05f, $"stopped at {body.Position}, not {goal}");
+        var arrival = card.Transform.TransformPoint(goalOnCard);
+        Assert.True(Vector3.Distance(arrival, body.Position) < 0.05f, $"stopped at {body.Position}, not {arrival} beside the card");
         Assert.True(Vector3.Dot(card.Transform.Up, body.Up) > 0.99f, $"leans: its up is {body.Up}, the card's {card.Transform.Up}");
     }
 
