@@ -59,7 +59,10 @@ internal sealed class FirstDrawWarmUp
     {
         if (!ReferenceEquals(scene, _scene))
         {
+            // Finding the kinds takes a frame of its own (about 6 ms on the start screen), and the
+            // first kind drawn may take 10: together they were one loading frame of over 20 ms.
             Collect(scene);
+            return true;
         }
 
         var start = Stopwatch.GetTimestamp();

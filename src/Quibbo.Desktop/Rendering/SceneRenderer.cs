@@ -224,6 +224,9 @@ public sealed class SceneRenderer : IFrameRenderer, ISceneUploader
             _assets.Collect(scene);
             _canvases.Fonts.BakeAheadFor(scene.Name, _assets.Text);
             _assets.Clear();
+
+            // That look through the scene is a few milliseconds: its frame draws and uploads nothing.
+            return _resident;
         }
 
         // Kinds of drawing the scene has and not made before are drawn once, or else pictures go
