@@ -35,21 +35,7 @@ internal sealed partial class WorldPass
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            var mesh = renderer.Mesh;
-            if (mesh is null || !Component.IsAlive(renderer) || !OnLayer(renderer.Object, view.CullingMask))
-            {
-                continue;
-            }
-
-            var material = renderer.Material ?? DefaultMaterial;
-            if (material.Colour.A * renderer.Opacity <= 0f)
-            {
-                continue;
-            }
-
-            var world = renderer.Transform.WorldMatrix;
-            RenderView.WorldBounds(mesh, world, out var centre, out var extents);
-            if (!view.MaySee(centre, extents) || _meshes.Get(mesh, frame) is not { } gpu)
+            if (!Picks(renderer, view, frame, out var world, out var gpu, out var material, out _, out _))
             {
                 continue;
             }

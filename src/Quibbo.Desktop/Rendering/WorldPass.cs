@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quibbo.Engine;
@@ -161,28 +162,7 @@ internal sealed unsafe partial class WorldPass : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            var mesh = renderer.Mesh;
-            if (mesh is null || !Component.IsAlive(renderer) || !OnLayer(renderer.Object, view.CullingMask))
-            {
-                continue;
-            }
-
-            var material = renderer.Material ?? DefaultMaterial;
-            var opacity = material.Colour.A * renderer.Opacity;
-            if (opacity <= 0f)
-            {
-                continue;
-            }
-
-            var world = renderer.Transform.WorldMatrix;
-            RenderView.WorldBounds(mesh, world, out var centre, out var extents);
-            if (!view.MaySee(centre, extents))
-            {
-                continue;
-            }
-
-            var gpu = _meshes.Get(mesh, frame);
-            if (gpu is null)
+            if (!Picks(renderer, view, frame, out var world, out var gpu, out var material, out var opacity, out var centre))
             {
                 continue;
             }
@@ -202,6 +182,34 @@ internal sealed unsafe partial class WorldPass : IDisposable
 
             FindOutline(renderer.Object, index);
         }
+    }
+
+    /// <summary>
+    /// Whether the drawing takes this renderer for the view, with what it draws: the one rule for
+    /// both the drawing and the still world's fingerprint, so the two cannot drift apart.
+    /// </summary>
+    private bool Picks(MeshRenderer renderer, in RenderView view, long frame, out Matrix4x4 world, [NotNullWhen(true)] out GpuMesh? gpu, out Material material, out float opacity, out Vector3 centre)
+    {
+        world = default;
+        gpu = null;
+        material = renderer.Material ?? DefaultMaterial;
+        opacity = material.Colour.A * renderer.Opacity;
+        centre = default;
+        var mesh = renderer.Mesh;
+        if (mesh is null || !Component.IsAlive(renderer) || !OnLayer(renderer.Object, view.CullingMask) || opacity <= 0f)
+        {
+            return false;
+        }
+
+        world = renderer.Transform.WorldMatrix;
+        RenderView.WorldBounds(mesh, world, out centre, out var extents);
+        if (!view.MaySee(centre, extents))
+        {
+            return false;
+        }
+
+        gpu = _meshes.Get(mesh, frame);
+        return gpu is not null;
     }
 
     private int Add(MeshRenderer renderer, in Matrix4x4 world, GpuMesh gpu)
